@@ -1,0 +1,10 @@
+namespace Upshot.Game.Content.Scenes;
+
+public static class TitleScene
+{
+    public static void Build(Scene scene)
+    {
+        var label = scene.Create("Placeholder").Add<Text>();
+        label.Content = "TitleScene";
+    }
+}

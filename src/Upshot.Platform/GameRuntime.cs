@@ -1,0 +1,83 @@
+namespace Upshot.Platform;
+
+/// <summary>
+/// Runs the game one fixed step at a time: a scene load requested in the previous step happens
+/// first (the old scene is destroyed whole, the new one built, its active objects created and
+/// activated in building order), then the scene's step, then the clock advances. Nothing but
+/// the services (the key-value store among them) survives a scene change.
+/// </summary>
+public sealed class GameRuntime
+{
+    int? pendingIndex;
+
+    public GameRuntime(SceneCatalog catalog, GameServices services, Resources? resources = null)
+    {
+        Catalog = catalog;
+        Services = services;
+        Resources = resources ?? new Resources();
+    }
+
+    public SceneCatalog Catalog { get; }
+    public GameServices Services { get; }
+    public Resources Resources { get; }
+    public Clock Clock { get; } = new();
+    public Scene? Scene { get; private set; }
+    public int ScenesLoaded { get; private set; }
+
+    /// <summary>Heard after each scene has been built, before its first step.</summary>
+    public event Action<Scene>? SceneLoaded;
+
+    /// <summary>Asks for a scene by name; it replaces the current one at the start of the next
+    /// step. An unknown name is logged and the current scene stays.</summary>
+    public bool LoadScene(string name)
+    {
+        int index = Catalog.IndexOf(name);
+        if (index < 0)
+        {
+            Services.Log.Log($"There is no scene called \"{name}\"; staying in \"{Scene?.Name ?? "nothing"}\".");
+            return false;
+        }
+        pendingIndex = index;
+        return true;
+    }
+
+    /// <summary>Asks for a scene by build index, as <see cref="LoadScene(string)"/>.</summary>
+    public bool LoadScene(int buildIndex)
+    {
+        if (buildIndex < 0 || buildIndex >= Catalog.Count)
+        {
+            Services.Log.Log($"There is no scene at build index {buildIndex}; staying in \"{Scene?.Name ?? "nothing"}\".");
+            return false;
+        }
+        pendingIndex = buildIndex;
+        return true;
+    }
+
+    /// <summary>Builds an unlisted scene right away (tests, tools); it runs from the next step.</summary>
+    public Scene LoadAdHoc(string name, Action<Scene> build) => Replace(name, -1, build);
+
+    public void Step()
+    {
+        if (pendingIndex is int index)
+        {
+            pendingIndex = null;
+            Replace(Catalog[index].Name, index, Catalog[index].Build);
+        }
+        if (Services.Ads is ITicking ads) ads.Tick(Clock.Time);
+        Scene?.Step();
+        Clock.Advance();
+    }
+
+    Scene Replace(string name, int index, Action<Scene> build)
+    {
+        Scene?.Unload();
+        var scene = new Scene(name, index, this);
+        Scene = scene;
+        ScenesLoaded++;
+        scene.BeginBuild();
+        build(scene);
+        scene.EndBuild();
+        SceneLoaded?.Invoke(scene);
+        return scene;
+    }
+}

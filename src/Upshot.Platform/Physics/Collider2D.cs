@@ -1,0 +1,141 @@
+namespace Upshot.Platform;
+
+/// <summary>Axis-aligned bounds in world units.</summary>
+public readonly record struct Bounds2D(float MinX, float MinY, float MaxX, float MaxY)
+{
+    public bool Overlaps(in Bounds2D o) => MinX <= o.MaxX && o.MinX <= MaxX && MinY <= o.MaxY && o.MinY <= MaxY;
+    public Vector2 Center => new((MinX + MaxX) * 0.5f, (MinY + MaxY) * 0.5f);
+}
+
+/// <summary>A trigger collider. Its object hears <see cref="Behaviour.OnContact"/> when it begins to
+/// overlap another collider. Sizes are in world units, scaled by the object's scale; boxes stay
+/// axis-aligned whatever the object's rotation.</summary>
+public abstract class Collider2D : Behaviour
+{
+    internal int slot = -1;
+    internal Bounds2D bounds;
+    internal bool listens;
+
+    public Vector2 Offset { get; set; }
+
+    public Bounds2D Bounds => ComputeBounds();
+
+    internal abstract Bounds2D ComputeBounds();
+
+    /// <summary>Exact overlap test after the bounds already overlap.</summary>
+    internal abstract bool Touches(Collider2D other);
+
+    /// <summary>Distance along a unit ray at which it enters this collider, or null.</summary>
+    internal abstract float? RayEntry(Vector2 origin, Vector2 direction);
+
+    protected Vector2 WorldCenter
+    {
+        get
+        {
+            var p = Object.Position;
+            var s = Object.LossyScale;
+            return new Vector2(p.X + Offset.X * s.X, p.Y + Offset.Y * s.Y);
+        }
+    }
+
+    internal override void Register(Scene scene) => scene.Physics.AddCollider(this);
+    internal override void Unregister(Scene scene) => scene.Physics.RemoveCollider(this);
+}
+
+public sealed class BoxCollider2D : Collider2D
+{
+    public Vector2 Size { get; set; } = Vector2.One;
+
+    public Vector2 WorldSize
+    {
+        get
+        {
+            var s = Object.LossyScale;
+            return new Vector2(Size.X * MathF.Abs(s.X), Size.Y * MathF.Abs(s.Y));
+        }
+    }
+
+    internal override Bounds2D ComputeBounds()
+    {
+        var c = WorldCenter;
+        var h = WorldSize * 0.5f;
+        return new Bounds2D(c.X - h.X, c.Y - h.Y, c.X + h.X, c.Y + h.Y);
+    }
+
+    internal override bool Touches(Collider2D other) => other switch
+    {
+        CircleCollider2D circle => circle.Touches(this),
+        _ => true,
+    };
+
+    internal override float? RayEntry(Vector2 o, Vector2 d)
+    {
+        var b = bounds;
+        double tmin = double.NegativeInfinity, tmax = double.PositiveInfinity;
+        if (!Slab(o.X, d.X, b.MinX, b.MaxX, ref tmin, ref tmax)) return null;
+        if (!Slab(o.Y, d.Y, b.MinY, b.MaxY, ref tmin, ref tmax)) return null;
+        if (tmax < 0) return null;
+        return (float)Math.Max(tmin, 0);
+    }
+
+    static bool Slab(float o, float d, float min, float max, ref double tmin, ref double tmax)
+    {
+        if (Math.Abs(d) < 1e-12) return o >= min && o <= max;
+        double t1 = (min - o) / d, t2 = (max - o) / d;
+        if (t1 > t2) (t1, t2) = (t2, t1);
+        tmin = Math.Max(tmin, t1);
+        tmax = Math.Min(tmax, t2);
+        return tmin <= tmax;
+    }
+}
+
+public sealed class CircleCollider2D : Collider2D
+{
+    public float Radius { get; set; } = 0.5f;
+
+    public float WorldRadius
+    {
+        get
+        {
+            var s = Object.LossyScale;
+            return Radius * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y));
+        }
+    }
+
+    internal override Bounds2D ComputeBounds()
+    {
+        var c = WorldCenter;
+        var r = WorldRadius;
+        return new Bounds2D(c.X - r, c.Y - r, c.X + r, c.Y + r);
+    }
+
+    internal override bool Touches(Collider2D other)
+    {
+        var c = WorldCenter;
+        var r = WorldRadius;
+        switch (other)
+        {
+            case CircleCollider2D o:
+                var rr = r + o.WorldRadius;
+                return Vector2.DistanceSquared(c, o.WorldCenter) <= rr * rr;
+            default:
+                var b = other.bounds;
+                var nearest = new Vector2(Math.Clamp(c.X, b.MinX, b.MaxX), Math.Clamp(c.Y, b.MinY, b.MaxY));
+                return Vector2.DistanceSquared(c, nearest) <= r * r;
+        }
+    }
+
+    internal override float? RayEntry(Vector2 o, Vector2 d)
+    {
+        var c = WorldCenter;
+        var r = WorldRadius;
+        var m = o - c;
+        float b = Vector2.Dot(m, d);
+        float cc = Vector2.Dot(m, m) - r * r;
+        if (cc <= 0) return 0;
+        if (b > 0) return null;
+        float disc = b * b - cc;
+        if (disc < 0) return null;
+        return -b - MathF.Sqrt(disc);
+    }
+}

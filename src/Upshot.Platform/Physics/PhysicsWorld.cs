@@ -1,0 +1,190 @@
+namespace Upshot.Platform;
+
+/// <summary>One hit of a ray cast.</summary>
+public readonly record struct RayHit(Collider2D Collider, float Distance);
+
+/// <summary>
+/// Moves bodies and finds trigger contacts. Only pairs in which at least one side has a
+/// behaviour that listens for contacts are tested, through a uniform grid, so thousands of
+/// bullets that nobody listens to cost one pass each. A contact is delivered once, in the step
+/// its overlap begins, to both sides, in a fixed order (by the colliders' registration serials);
+/// every contact collected in a step is delivered, even if an earlier one deactivated a side.
+/// </summary>
+public sealed class PhysicsWorld
+{
+    const float CellSize = 0.5f;
+    const float GridMinX = -16f, GridMinY = -16f;
+    const int Columns = 64, Rows = 224;
+
+    readonly Scene scene;
+    readonly SlotList<Body2D> bodies = new((b, i) => b.slot = i);
+    readonly SlotList<Collider2D> colliders = new((c, i) => c.slot = i);
+    readonly List<Collider2D> listeners = new();
+    HashSet<long> current = new();
+    HashSet<long> previous = new();
+    readonly List<(long key, Collider2D a, Collider2D b)> began = new();
+    readonly Dictionary<Collider2D, int> serials = new(ReferenceEqualityComparer.Instance);
+    readonly List<Behaviour> deliverScratch = new();
+    readonly List<RayHit> rayHits = new();
+    int[] cellStart = new int[Columns * Rows + 1];
+    int[] cellFill = new int[Columns * Rows];
+    Collider2D[] cellItems = new Collider2D[256];
+    int nextSerial = 1;
+
+    internal PhysicsWorld(Scene scene) => this.scene = scene;
+
+    public int ColliderCount => colliders.Count;
+
+    internal void AddBody(Body2D b) => bodies.Add(b, ref b.slot);
+    internal void RemoveBody(Body2D b) => bodies.Remove(ref b.slot);
+
+    internal void AddCollider(Collider2D c)
+    {
+        colliders.Add(c, ref c.slot);
+        // A fresh serial per registration: a reactivated collider begins new overlaps.
+        serials[c] = nextSerial++;
+        RefreshListening(c.Object);
+    }
+
+    internal void RemoveCollider(Collider2D c)
+    {
+        colliders.Remove(ref c.slot);
+        serials.Remove(c);
+        if (c.listens) { c.listens = false; listeners.Remove(c); }
+    }
+
+    /// <summary>Re-reads whether an object's colliders have a contact listener.</summary>
+    internal void RefreshListening(SceneObject obj)
+    {
+        bool listens = false;
+        foreach (var b in obj.Behaviours)
+            if (!b.destroying && b.traits.Contacts) { listens = true; break; }
+        foreach (var b in obj.Behaviours)
+        {
+            if (b is not Collider2D c || c.slot < 0 || c.listens == listens) continue;
+            c.listens = listens;
+            if (listens) listeners.Add(c); else listeners.Remove(c);
+        }
+    }
+
+    internal void FlushRemovals()
+    {
+        bodies.Compact();
+        colliders.Compact();
+    }
+
+    internal void Step(float dt)
+    {
+        int n = bodies.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var b = bodies[i];
+            if (b != null && b.IsLive) b.Integrate(dt);
+        }
+        bodies.Compact();
+        colliders.Compact();
+        FindContacts();
+        Deliver();
+    }
+
+    void FindContacts()
+    {
+        (previous, current) = (current, previous);
+        current.Clear();
+        began.Clear();
+        if (listeners.Count == 0) return;
+
+        int n = colliders.Count;
+        Array.Clear(cellStart);
+        int total = 0;
+        for (int i = 0; i < n; i++)
+        {
+            var c = colliders[i]!;
+            c.bounds = c.ComputeBounds();
+            Cells(c.bounds, out int x0, out int y0, out int x1, out int y1);
+            for (int y = y0; y <= y1; y++)
+                for (int x = x0; x <= x1; x++) { cellStart[y * Columns + x + 1]++; total++; }
+        }
+        for (int i = 1; i < cellStart.Length; i++) cellStart[i] += cellStart[i - 1];
+        if (cellItems.Length < total) cellItems = new Collider2D[Math.Max(total, cellItems.Length * 2)];
+        Array.Copy(cellStart, cellFill, cellFill.Length);
+        for (int i = 0; i < n; i++)
+        {
+            var c = colliders[i]!;
+            Cells(c.bounds, out int x0, out int y0, out int x1, out int y1);
+            for (int y = y0; y <= y1; y++)
+                for (int x = x0; x <= x1; x++) cellItems[cellFill[y * Columns + x]++] = c;
+        }
+
+        foreach (var a in listeners)
+        {
+            int sa = serials[a];
+            Cells(a.bounds, out int x0, out int y0, out int x1, out int y1);
+            for (int y = y0; y <= y1; y++)
+                for (int x = x0; x <= x1; x++)
+                {
+                    int cell = y * Columns + x;
+                    for (int k = cellStart[cell]; k < cellStart[cell + 1]; k++)
+                    {
+                        var b = cellItems[k];
+                        if (b == a || b.Object == a.Object || !a.bounds.Overlaps(b.bounds) || !a.Touches(b)) continue;
+                        int sb = serials[b];
+                        long key = sa < sb ? ((long)sa << 32) | (uint)sb : ((long)sb << 32) | (uint)sa;
+                        if (!current.Add(key)) continue;
+                        if (!previous.Contains(key)) began.Add(sa < sb ? (key, a, b) : (key, b, a));
+                    }
+                }
+        }
+        Array.Clear(cellItems, 0, total);
+    }
+
+    static void Cells(in Bounds2D b, out int x0, out int y0, out int x1, out int y1)
+    {
+        x0 = Column(b.MinX); x1 = Column(b.MaxX);
+        y0 = Row(b.MinY); y1 = Row(b.MaxY);
+    }
+
+    static int Column(float x) => Math.Clamp((int)MathF.Floor((x - GridMinX) / CellSize), 0, Columns - 1);
+    static int Row(float y) => Math.Clamp((int)MathF.Floor((y - GridMinY) / CellSize), 0, Rows - 1);
+
+    void Deliver()
+    {
+        if (began.Count == 0) return;
+        if (began.Count > 1) began.Sort(static (p, q) => p.key.CompareTo(q.key));
+        foreach (var (_, a, b) in began)
+        {
+            Tell(a, b);
+            Tell(b, a);
+        }
+        began.Clear();
+    }
+
+    void Tell(Collider2D self, Collider2D other)
+    {
+        deliverScratch.Clear();
+        foreach (var beh in self.Object.Behaviours)
+            if (!beh.destroying && beh.traits.Contacts) deliverScratch.Add(beh);
+        foreach (var beh in deliverScratch)
+            if (!beh.destroying) beh.OnContact(other);
+        deliverScratch.Clear();
+    }
+
+    /// <summary>Every live collider along the unbounded ray, nearest first. The list is reused by
+    /// the next cast; copy it to keep it.</summary>
+    public IReadOnlyList<RayHit> RayCastAll(Vector2 origin, Vector2 direction)
+    {
+        rayHits.Clear();
+        if (direction == Vector2.Zero) return rayHits;
+        var d = Vector2.Normalize(direction);
+        int n = colliders.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = colliders[i];
+            if (c == null || !c.IsLive) continue;
+            c.bounds = c.ComputeBounds();
+            if (c.RayEntry(origin, d) is { } t) rayHits.Add(new RayHit(c, t));
+        }
+        if (rayHits.Count > 1) rayHits.Sort(static (p, q) => p.Distance.CompareTo(q.Distance));
+        return rayHits;
+    }
+}

@@ -1,0 +1,27 @@
+namespace Upshot.Platform;
+
+/// <summary>A picture and its size on screen in world units. The picture is painted by code the
+/// first time a backend needs it; headless runs never paint.</summary>
+public sealed class Sprite
+{
+    readonly Func<PixelImage> paint;
+    PixelImage? image;
+
+    public Sprite(string name, Vector2 size, Func<PixelImage> paint)
+    {
+        Name = name;
+        Size = size;
+        this.paint = paint;
+    }
+
+    public string Name { get; }
+    /// <summary>Width and height in world units at scale 1.</summary>
+    public Vector2 Size { get; }
+    /// <summary>Drawn with additive blending (glows, flashes).</summary>
+    public bool Additive { get; init; }
+
+    public PixelImage Image => image ??= paint();
+    public bool IsPainted => image != null;
+
+    public override string ToString() => Name;
+}

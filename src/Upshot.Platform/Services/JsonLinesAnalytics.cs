@@ -1,0 +1,36 @@
+using System.Text.Json;
+
+namespace Upshot.Platform;
+
+/// <summary>Custom events appended as JSON lines to a local file; nothing leaves the machine.
+/// A file that cannot be written drops the event with one log line, since results are ignored.</summary>
+public sealed class JsonLinesAnalytics : IAnalytics
+{
+    readonly string path;
+    readonly ILog log;
+    readonly Func<DateTimeOffset> now;
+    bool failureLogged;
+
+    public JsonLinesAnalytics(string path, ILog log, Func<DateTimeOffset>? now = null)
+    {
+        this.path = path;
+        this.log = log;
+        this.now = now ?? (() => DateTimeOffset.UtcNow);
+    }
+
+    public void CustomEvent(string name)
+    {
+        try
+        {
+            var dir = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            var line = JsonSerializer.Serialize(new { @event = name, time = now().ToString("O") });
+            File.AppendAllText(path, line + "\n");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (!failureLogged) log.Log($"Could not record analytics to {path} ({e.Message}).");
+            failureLogged = true;
+        }
+    }
+}

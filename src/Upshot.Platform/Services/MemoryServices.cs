@@ -1,0 +1,88 @@
+
+namespace Upshot.Platform;
+
+public sealed class MemoryStore : IKeyValueStore
+{
+    readonly Dictionary<string, int> values = new();
+
+    public IReadOnlyDictionary<string, int> Values => values;
+    public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out var v) ? v : defaultValue;
+    public void SetInt(string key, int value) => values[key] = value;
+    public bool HasKey(string key) => values.ContainsKey(key);
+}
+
+public sealed class MemoryLog : ILog
+{
+    public List<string> Lines { get; } = new();
+    public void Log(string message) => Lines.Add(message);
+}
+
+/// <summary>Writes debug lines to standard error, each once.</summary>
+public sealed class ConsoleLog : ILog
+{
+    public void Log(string message) => Console.Error.WriteLine(message);
+}
+
+public sealed class MemoryAnalytics : IAnalytics
+{
+    public List<string> Events { get; } = new();
+    public void CustomEvent(string name) => Events.Add(name);
+}
+
+public sealed class RecordingDisplay : IDisplay
+{
+    public (int Width, int Height, bool FullScreen)? Last { get; private set; }
+    public int Requests { get; private set; }
+
+    public void RequestResolution(int width, int height, bool fullScreen)
+    {
+        Last = (width, height, fullScreen);
+        Requests++;
+    }
+}
+
+/// <summary>The desktop has no app store: every review request ends at once with an error.</summary>
+public sealed class UnavailableReviewClient : IReviewClient
+{
+    public ReviewRequest RequestReviewFlow() => new() { IsDone = true, Error = "in-app review is not available on the desktop" };
+    public ReviewRequest LaunchReviewFlow(object reviewInfo) => new() { IsDone = true, Error = "in-app review is not available on the desktop" };
+}
+
+/// <summary>A small, fast, seedable generator (xoshiro128**), the same sequence on every machine.</summary>
+public sealed class SeededRandom : IRandom
+{
+    uint s0, s1, s2, s3;
+
+    public SeededRandom(ulong seed)
+    {
+        // SplitMix64 spreads any seed, zero included, over the whole state.
+        ulong z = seed;
+        ulong Next() { z += 0x9E3779B97F4A7C15; ulong x = z; x = (x ^ (x >> 30)) * 0xBF58476D1CE4E5B9; x = (x ^ (x >> 27)) * 0x94D049BB133111EB; return x ^ (x >> 31); }
+        ulong a = Next(), b = Next();
+        s0 = (uint)a; s1 = (uint)(a >> 32); s2 = (uint)b; s3 = (uint)(b >> 32);
+    }
+
+    public uint NextUInt()
+    {
+        uint result = BitOperations.RotateLeft(s1 * 5, 7) * 9;
+        uint t = s1 << 9;
+        s2 ^= s0; s3 ^= s1; s1 ^= s2; s0 ^= s3;
+        s2 ^= t;
+        s3 = BitOperations.RotateLeft(s3, 11);
+        return result;
+    }
+
+    // 24 bits over 2^24 − 1 reaches both 0 and 1 exactly.
+    public float Value => (NextUInt() >> 8) / 16777215f;
+
+    public float Range(float min, float max) => min + (max - min) * Value;
+
+    public int Range(int min, int maxExclusive)
+    {
+        if (maxExclusive <= min) return min;
+        return min + (int)(NextUInt() % (uint)(maxExclusive - min));
+    }
+
+    /// <summary>The generator's state, for replays and state hashes.</summary>
+    public (uint, uint, uint, uint) State { get => (s0, s1, s2, s3); set => (s0, s1, s2, s3) = value; }
+}
