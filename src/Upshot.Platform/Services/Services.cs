@@ -79,6 +79,22 @@ public interface ITicking
     void Tick(double now);
 }
 
+/// <summary>What the game asks of the program around it: the desktop window opens its settings
+/// screen or quits; headless runs only count the requests.</summary>
+public interface IShell
+{
+    void OpenSettings();
+    void Quit();
+}
+
+public sealed class NullShell : IShell
+{
+    public int SettingsRequests { get; private set; }
+    public int QuitRequests { get; private set; }
+    public void OpenSettings() => SettingsRequests++;
+    public void Quit() => QuitRequests++;
+}
+
 /// <summary>Everything a scene reaches outside itself.</summary>
 public sealed class GameServices
 {
@@ -91,4 +107,5 @@ public sealed class GameServices
     public required IDisplay Display { get; init; }
     public required IAudioOutput Audio { get; init; }
     public TouchInput Input { get; init; } = new();
+    public IShell Shell { get; init; } = new NullShell();
 }
