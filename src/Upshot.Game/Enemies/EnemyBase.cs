@@ -1,0 +1,85 @@
+using Upshot.Game.Common;
+
+namespace Upshot.Game.Enemies;
+
+/// <summary>
+/// Makes a scene object an enemy ship: hit points, player-bullet hits with a white flash, death
+/// with an effect and a sound, and the ship's weapon, fired when its movement routine asks.
+/// Ships are pooled, so activation restores full hit points and death is a plain deactivation.
+/// </summary>
+public class EnemyBase : Behaviour
+{
+    public int startingHitPoints;
+    public int hitPoints;
+    public ObjectPooler? bulletPooler;
+    public AudioSource? hitSound;
+    public ObjectTemplate? deathSound;
+    public ObjectTemplate? hitEffect;
+    public ObjectTemplate? deathEffect;
+    public SceneObject? mainShotPosition;
+    Material? matWhite;
+    Material? matDefault;
+    SpriteRenderer? sr;
+
+    const float FlashSeconds = 0.1f;
+
+    public EnemyBase()
+    {
+        startingHitPoints = 5;
+    }
+
+    protected internal override void OnStart()
+    {
+        sr = Object.GetInChildren<SpriteRenderer>();
+        matDefault = sr?.Material;
+        matWhite = Scene.Resources.LoadMaterial("WhiteFlash");
+        hitPoints = startingHitPoints;
+        doSpecificStartStuff();
+    }
+
+    protected internal override void OnActivate() => hitPoints = startingHitPoints;
+
+    // A pending "ResetMaterial" must not reach the ship's next life.
+    protected internal override void OnDeactivate() => CancelInvokes();
+
+    public virtual void doSpecificStartStuff() { }
+
+    public virtual void Shoot()
+    {
+        var shot = bulletPooler?.getPooledObject();
+        if (shot == null || HubFlags.IsVictory || mainShotPosition == null) return;
+        shot.Position = mainShotPosition.Position;
+        shot.Rotation = mainShotPosition.Rotation;
+        shot.SetActive(true);
+    }
+
+    public void ResetMaterial()
+    {
+        if (sr != null) sr.Material = matDefault;
+    }
+
+    /// <summary>Takes the ship out of play; for authored content, the game never calls it.</summary>
+    public void Disable() => Object.SetActive(false);
+
+    protected internal override void OnContact(Collider2D other)
+    {
+        var bullet = other.Object;
+        if (bullet.Tag != "PlayerBullet") return;
+        if (!HubFlags.IsOver)
+        {
+            bullet.SetActive(false);
+            hitSound?.Play();
+            if (hitEffect != null) Instantiate(hitEffect, bullet.Position, bullet.Rotation);
+            hitPoints--;
+            if (sr != null) sr.Material = matWhite;
+            Invoke(ResetMaterial, FlashSeconds);
+        }
+        if (hitPoints <= 0)
+        {
+            ResetMaterial();
+            if (deathEffect != null) Instantiate(deathEffect, Object.Position, Object.Rotation);
+            if (deathSound != null) Instantiate(deathSound, Object.Position, Object.Rotation);
+            Object.SetActive(false);
+        }
+    }
+}

@@ -1,0 +1,21 @@
+namespace Upshot.Game.Enemies;
+
+/// <summary>Crosses the screen from right to left at its entry height, dropping a shot every second
+/// from 1 s to 7 s.</summary>
+public class RightToLeftBombing : ShipMovement
+{
+    public RightToLeftBombing()
+    {
+        moveSpeed = 5;
+        disableTime = 20;
+    }
+
+    public override void setRoutine()
+    {
+        setCoordinates(OffScreenLeft, Object.Position.Y);
+        for (int second = 1; second <= 7; second++) Invoke(Shoot, second);
+        Invoke(Disable, CrossingSeconds);
+    }
+
+    const float CrossingSeconds = 15f;
+}
