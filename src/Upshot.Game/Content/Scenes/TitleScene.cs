@@ -1,10 +1,114 @@
+using Upshot.Game.Common;
+using Upshot.Game.Content.Art;
+using Upshot.Game.Content.Audio;
+using Upshot.Game.Content.Kit;
+using Upshot.Game.Flow;
+
 namespace Upshot.Game.Content.Scenes;
 
+/// <summary>The title screen: the cycling title, the level select unlocked by progress, and the
+/// way to the credits, the settings and out of the game.</summary>
 public static class TitleScene
 {
+    const float StarfieldSpeed = -0.35f; // units per second, downwards
+    const float FirstPoofSeconds = 0.6f;
+    static readonly Vector2 LevelButtonSize = new(3.2f, 0.66f);
+    static readonly Vector2 SmallButtonSize = new(1.5f, 0.56f);
+
     public static void Build(Scene scene)
     {
-        var label = scene.Create("Placeholder").Add<Text>();
-        label.Content = "TitleScene";
+        Starfield(scene, Sprites.TitleBackground, StarfieldSpeed);
+        var hub = HubKit.BuildPlain(scene);
+
+        var menu = scene.Create("Menu");
+        var title = scene.Create("Title", menu);
+        title.LocalPosition = new Vector3(0, 3.3f, 0);
+        var titleText = title.Add<Text>();
+        titleText.Content = "UPSHOT";
+        titleText.FontSize = 0.95f;
+        titleText.Size = new Vector2(4.6f, 1.1f);
+
+        foreach (var x in new[] { -2.05f, 2.05f })
+        {
+            var deco = scene.Create("TitleSpinner", menu);
+            deco.LocalPosition = new Vector3(x, 3.3f, 0);
+            deco.LocalScale = new Vector3(0.7f);
+            deco.Add<SpriteRenderer>().Sprite = Sprites.SpinShip;
+            var spin = deco.Add<AutoRotate>();
+            spin.rotationSpeedX = 0;
+            spin.rotationSpeedY = 0;
+            spin.rotationSpeedZ = x < 0 ? 90f : -90f;
+        }
+
+        var levels = new (string Label, Action Go)[]
+        {
+            ("LEVEL 1", hub.GoToLevelOneScene),
+            ("LEVEL 2", hub.GoToLevelTwoScene),
+            ("LEVEL 3", hub.GoToLevelThreeScene),
+            ("LEVEL 4", hub.GoToLevelFourScene),
+            ("LEVEL 5", hub.GoToLevelFiveScene),
+            ("BONUS", hub.GoToBonusScene),
+        };
+        var buttons = new Button[levels.Length];
+        for (int i = 0; i < levels.Length; i++)
+        {
+            buttons[i] = HubKit.Button(scene, menu, levels[i].Label, new Vector3(0, 1.8f - i * 0.82f, 0), levels[i].Go);
+            buttons[i].Size = LevelButtonSize;
+            buttons[i].FontSize = 0.3f;
+        }
+
+        var shell = scene.Services.Shell;
+        SmallButton(scene, menu, "CREDITS", -1.65f, hub.GoToCeditsScene);
+        SmallButton(scene, menu, "SETTINGS", 0f, shell.OpenSettings);
+        SmallButton(scene, menu, "QUIT", 1.65f, shell.Quit);
+
+        var script = menu.Add<TitleScreenScript>();
+        script.PoofTimer = FirstPoofSeconds;
+        script.poof = EffectKit.Poof;
+        script.minX = -2.2f;
+        script.maxX = 2.2f;
+        script.minY = -4.6f;
+        script.maxY = 4.6f;
+        script.mainGameText = titleText;
+        script.button_level1 = buttons[0];
+        script.button_level2 = buttons[1];
+        script.button_level3 = buttons[2];
+        script.button_level4 = buttons[3];
+        script.button_level5 = buttons[4];
+        script.button_levelBonus = buttons[5];
+        script.lockIcon = Sprites.Lock;
+
+        Music(scene, Sounds.TitleMusic);
+    }
+
+    /// <summary>A background that scrolls down forever; its picture repeats every half height.
+    /// It starts with its centre at the top edge, so it covers the screen all the way down.</summary>
+    internal static void Starfield(Scene scene, Sprite sprite, float speed)
+    {
+        var sky = scene.Create("Background");
+        sky.LocalPosition = new Vector3(0, 5f, 0);
+        var renderer = sky.Add<SpriteRenderer>();
+        renderer.Sprite = sprite;
+        renderer.SortingOrder = -100;
+        var measure = sky.Add<BoxCollider2D>();
+        measure.Size = sprite.Size;
+        measure.Enabled = false; // a measure of the picture, not a body
+        sky.Add<RepeatBackground>().scrollSpeedY = speed;
+    }
+
+    internal static void Music(Scene scene, AudioClip clip)
+    {
+        var music = scene.Create("Music").Add<AudioSource>();
+        music.Clip = clip;
+        music.Kind = SoundKind.Music;
+        music.Loop = true;
+        music.PlayOnActivate = true;
+    }
+
+    static void SmallButton(Scene scene, SceneObject menu, string label, float x, Action onClick)
+    {
+        var button = HubKit.Button(scene, menu, label, new Vector3(x, -3.4f, 0), onClick);
+        button.Size = SmallButtonSize;
+        button.FontSize = 0.22f;
     }
 }
