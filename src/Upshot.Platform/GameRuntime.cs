@@ -75,8 +75,14 @@ public sealed class GameRuntime
         Scene = scene;
         ScenesLoaded++;
         scene.BeginBuild();
-        build(scene);
-        scene.EndBuild();
+        try
+        {
+            build(scene);
+        }
+        finally
+        {
+            scene.EndBuild();
+        }
         SceneLoaded?.Invoke(scene);
         return scene;
     }

@@ -8,11 +8,14 @@ public readonly record struct Bounds2D(float MinX, float MinY, float MaxX, float
 }
 
 /// <summary>A trigger collider. Its object hears <see cref="Behaviour.OnContact"/> when it begins to
-/// overlap another collider. Sizes are in world units, scaled by the object's scale; boxes stay
-/// axis-aligned whatever the object's rotation.</summary>
+/// overlap another collider. Sizes are in world units, scaled by the object's scale (a negative
+/// size or scale counts as its magnitude); boxes stay axis-aligned whatever the object's rotation.
+/// Colliders on the same object never touch each other.</summary>
 public abstract class Collider2D : Behaviour
 {
     internal int slot = -1;
+    internal int listenSlot = -1;
+    internal int serial;
     internal Bounds2D bounds;
     internal bool listens;
 
@@ -51,7 +54,7 @@ public sealed class BoxCollider2D : Collider2D
         get
         {
             var s = Object.LossyScale;
-            return new Vector2(Size.X * MathF.Abs(s.X), Size.Y * MathF.Abs(s.Y));
+            return new Vector2(MathF.Abs(Size.X * s.X), MathF.Abs(Size.Y * s.Y));
         }
     }
 
@@ -98,7 +101,7 @@ public sealed class CircleCollider2D : Collider2D
         get
         {
             var s = Object.LossyScale;
-            return Radius * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y));
+            return MathF.Abs(Radius) * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y));
         }
     }
 

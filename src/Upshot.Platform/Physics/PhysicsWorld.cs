@@ -6,9 +6,12 @@ public readonly record struct RayHit(Collider2D Collider, float Distance);
 /// <summary>
 /// Moves bodies and finds trigger contacts. Only pairs in which at least one side has a
 /// behaviour that listens for contacts are tested, through a uniform grid, so thousands of
-/// bullets that nobody listens to cost one pass each. A contact is delivered once, in the step
-/// its overlap begins, to both sides, in a fixed order (by the colliders' registration serials);
-/// every contact collected in a step is delivered, even if an earlier one deactivated a side.
+/// bullets that nobody listens to cost one pass each. The grid covers the playfield and well
+/// beyond; anything outside it shares the border cells, which costs time but never a contact.
+/// A contact is delivered once, in the step its overlap begins, to both sides, in a fixed order
+/// (by the colliders' registration serials); every contact collected in a step is delivered,
+/// even if an earlier one deactivated a side. A collider that is deactivated and activated again
+/// begins its overlaps afresh.
 /// </summary>
 public sealed class PhysicsWorld
 {
@@ -17,13 +20,12 @@ public sealed class PhysicsWorld
     const int Columns = 64, Rows = 224;
 
     readonly Scene scene;
-    readonly SlotList<Body2D> bodies = new((b, i) => b.slot = i);
-    readonly SlotList<Collider2D> colliders = new((c, i) => c.slot = i);
-    readonly List<Collider2D> listeners = new();
+    readonly SlotList<Body2D> bodies = new(static (b, i) => b.slot = i);
+    readonly SlotList<Collider2D> colliders = new(static (c, i) => c.slot = i);
+    readonly SlotList<Collider2D> listeners = new(static (c, i) => c.listenSlot = i);
     HashSet<long> current = new();
     HashSet<long> previous = new();
     readonly List<(long key, Collider2D a, Collider2D b)> began = new();
-    readonly Dictionary<Collider2D, int> serials = new(ReferenceEqualityComparer.Instance);
     readonly List<Behaviour> deliverScratch = new();
     readonly List<RayHit> rayHits = new();
     int[] cellStart = new int[Columns * Rows + 1];
@@ -42,28 +44,29 @@ public sealed class PhysicsWorld
     {
         colliders.Add(c, ref c.slot);
         // A fresh serial per registration: a reactivated collider begins new overlaps.
-        serials[c] = nextSerial++;
+        c.serial = nextSerial++;
         RefreshListening(c.Object);
     }
 
     internal void RemoveCollider(Collider2D c)
     {
         colliders.Remove(ref c.slot);
-        serials.Remove(c);
-        if (c.listens) { c.listens = false; listeners.Remove(c); }
+        c.listens = false;
+        listeners.Remove(ref c.listenSlot);
     }
 
     /// <summary>Re-reads whether an object's colliders have a contact listener.</summary>
     internal void RefreshListening(SceneObject obj)
     {
+        var behaviours = obj.BehaviourList;
         bool listens = false;
-        foreach (var b in obj.Behaviours)
-            if (!b.destroying && b.traits.Contacts) { listens = true; break; }
-        foreach (var b in obj.Behaviours)
+        for (int i = 0; i < behaviours.Count; i++)
+            if (!behaviours[i].destroying && behaviours[i].traits.Contacts) { listens = true; break; }
+        for (int i = 0; i < behaviours.Count; i++)
         {
-            if (b is not Collider2D c || c.slot < 0 || c.listens == listens) continue;
+            if (behaviours[i] is not Collider2D c || c.slot < 0 || c.listens == listens) continue;
             c.listens = listens;
-            if (listens) listeners.Add(c); else listeners.Remove(c);
+            if (listens) listeners.Add(c, ref c.listenSlot); else listeners.Remove(ref c.listenSlot);
         }
     }
 
@@ -71,6 +74,7 @@ public sealed class PhysicsWorld
     {
         bodies.Compact();
         colliders.Compact();
+        listeners.Compact();
     }
 
     internal void Step(float dt)
@@ -83,6 +87,7 @@ public sealed class PhysicsWorld
         }
         bodies.Compact();
         colliders.Compact();
+        listeners.Compact();
         FindContacts();
         Deliver();
     }
@@ -116,9 +121,11 @@ public sealed class PhysicsWorld
                 for (int x = x0; x <= x1; x++) cellItems[cellFill[y * Columns + x]++] = c;
         }
 
-        foreach (var a in listeners)
+        int listening = listeners.Count;
+        for (int li = 0; li < listening; li++)
         {
-            int sa = serials[a];
+            var a = listeners[li]!;
+            int sa = a.serial;
             Cells(a.bounds, out int x0, out int y0, out int x1, out int y1);
             for (int y = y0; y <= y1; y++)
                 for (int x = x0; x <= x1; x++)
@@ -128,7 +135,7 @@ public sealed class PhysicsWorld
                     {
                         var b = cellItems[k];
                         if (b == a || b.Object == a.Object || !a.bounds.Overlaps(b.bounds) || !a.Touches(b)) continue;
-                        int sb = serials[b];
+                        int sb = b.serial;
                         long key = sa < sb ? ((long)sa << 32) | (uint)sb : ((long)sb << 32) | (uint)sa;
                         if (!current.Add(key)) continue;
                         if (!previous.Contains(key)) began.Add(sa < sb ? (key, a, b) : (key, b, a));
@@ -151,8 +158,9 @@ public sealed class PhysicsWorld
     {
         if (began.Count == 0) return;
         if (began.Count > 1) began.Sort(static (p, q) => p.key.CompareTo(q.key));
-        foreach (var (_, a, b) in began)
+        for (int i = 0; i < began.Count; i++)
         {
+            var (_, a, b) = began[i];
             Tell(a, b);
             Tell(b, a);
         }
@@ -161,30 +169,51 @@ public sealed class PhysicsWorld
 
     void Tell(Collider2D self, Collider2D other)
     {
+        // A snapshot, since a callback may attach behaviours to its own object.
+        var behaviours = self.Object.BehaviourList;
         deliverScratch.Clear();
-        foreach (var beh in self.Object.Behaviours)
-            if (!beh.destroying && beh.traits.Contacts) deliverScratch.Add(beh);
-        foreach (var beh in deliverScratch)
-            if (!beh.destroying) beh.OnContact(other);
+        for (int i = 0; i < behaviours.Count; i++)
+            if (!behaviours[i].destroying && behaviours[i].traits.Contacts) deliverScratch.Add(behaviours[i]);
+        for (int i = 0; i < deliverScratch.Count; i++)
+            if (!deliverScratch[i].destroying) deliverScratch[i].OnContact(other);
         deliverScratch.Clear();
     }
 
-    /// <summary>Every live collider along the unbounded ray, nearest first. The list is reused by
-    /// the next cast; copy it to keep it.</summary>
+    /// <summary>Every live collider along the unbounded ray, nearest first (a collider the ray
+    /// starts in at distance 0). The list is reused by the next cast; copy it to keep it. A zero
+    /// direction hits nothing.</summary>
     public IReadOnlyList<RayHit> RayCastAll(Vector2 origin, Vector2 direction)
     {
         rayHits.Clear();
-        if (direction == Vector2.Zero) return rayHits;
+        RayCastAll(origin, direction, rayHits);
+        return rayHits;
+    }
+
+    /// <summary>As <see cref="RayCastAll(Vector2, Vector2)"/>, adding the hits to <paramref name="into"/>.</summary>
+    public void RayCastAll(Vector2 origin, Vector2 direction, List<RayHit> into)
+    {
+        if (!(direction.LengthSquared() > 0) || !float.IsFinite(direction.X + direction.Y)) return;
         var d = Vector2.Normalize(direction);
+        int first = into.Count;
         int n = colliders.Count;
         for (int i = 0; i < n; i++)
         {
             var c = colliders[i];
             if (c == null || !c.IsLive) continue;
             c.bounds = c.ComputeBounds();
-            if (c.RayEntry(origin, d) is { } t) rayHits.Add(new RayHit(c, t));
+            if (c.RayEntry(origin, d) is { } t) into.Add(new RayHit(c, t));
         }
-        if (rayHits.Count > 1) rayHits.Sort(static (p, q) => p.Distance.CompareTo(q.Distance));
-        return rayHits;
+        if (into.Count - first > 1) into.Sort(first, into.Count - first, NearestFirst.Instance);
+    }
+
+    sealed class NearestFirst : IComparer<RayHit>
+    {
+        public static readonly NearestFirst Instance = new();
+        // Equal distances keep a fixed order: the earlier registration first.
+        public int Compare(RayHit p, RayHit q)
+        {
+            int byDistance = p.Distance.CompareTo(q.Distance);
+            return byDistance != 0 ? byDistance : p.Collider.serial.CompareTo(q.Collider.serial);
+        }
     }
 }

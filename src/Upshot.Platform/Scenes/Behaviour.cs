@@ -6,27 +6,40 @@ namespace Upshot.Platform;
 /// Base of everything attached to a <see cref="SceneObject"/>: game behaviours, renderers,
 /// colliders, bodies, audio sources and widgets.
 ///
-/// Lifecycle, in the order the engine calls it:
+/// Lifecycle. A behaviour is <em>live</em> while its object is active in the hierarchy (it and
+/// every parent active) and the behaviour is enabled. The engine calls:
 /// <list type="number">
-/// <item><see cref="OnCreate"/> — once, the first time the behaviour becomes live (its object
-///   active in the hierarchy and the behaviour enabled); for objects placed in a scene, when the
-///   scene loads. A behaviour added to an inactive object waits for the object's activation.</item>
+/// <item><see cref="OnCreate"/> — once, the first time its object is active in the hierarchy,
+///   enabled or not, before anything else; for objects placed in a scene, when the scene loads.
+///   A behaviour added to an active object is created at once; one added to an inactive object
+///   waits for the object's activation.</item>
 /// <item><see cref="OnActivate"/> — every time it becomes live, the first time included, right
-///   after <see cref="OnCreate"/>.</item>
-/// <item><see cref="OnStart"/> — once, at the start of the step after it first became live, before
-///   its first <see cref="OnUpdate"/>. An object activated mid-step therefore gets activation now
-///   and start at the beginning of the next step.</item>
+///   after <see cref="OnCreate"/>. Activation reaches parents before children.</item>
+/// <item><see cref="OnStart"/> — once, at the start of the step after it first became live (or
+///   of the same step, for objects built by a scene load), before its first
+///   <see cref="OnUpdate"/>. An object activated mid-step therefore gets activation now and start
+///   at the beginning of the next step.</item>
+/// <item><see cref="OnContact"/> — in the physics phase that follows, when one of its object's
+///   trigger colliders begins to overlap another collider; it receives the other collider. Every
+///   contact collected in a step is delivered, even if an earlier contact of the same step
+///   deactivated this side.</item>
 /// <item><see cref="OnUpdate"/> — each step while live and started.</item>
-/// <item><see cref="OnLateUpdate"/> — each step, after every behaviour's <see cref="OnUpdate"/>
-///   and after the due delayed calls and routines.</item>
-/// <item><see cref="OnDeactivate"/> — every time it stops being live. Deactivating the object also
-///   ends the behaviour's timed routines; its delayed and repeating calls keep running.</item>
-/// <item><see cref="OnContact"/> — when one of its object's trigger colliders begins to overlap
-///   another collider; delivered even if an earlier contact of the same step deactivated it.</item>
+/// <item>Delayed and repeating calls that have fallen due, in due-time order, then timed routines
+///   whose wait is over.</item>
+/// <item><see cref="OnLateUpdate"/> — each step while live and started, after every behaviour's
+///   <see cref="OnUpdate"/> and after the due calls and routines.</item>
+/// <item><see cref="OnDeactivate"/> — every time it stops being live (disabled, object or a parent
+///   deactivated, or destroyed), only after an <see cref="OnActivate"/>. Deactivation reaches
+///   children before parents. Deactivating the object also ends the behaviour's timed routines;
+///   its delayed and repeating calls keep running.</item>
 /// </list>
-/// A subclass that overrides a step replaces the base's step; call <c>base</c> to extend it.
-/// A behaviour marked with <see cref="Destroy(Behaviour)"/> gets no further calls of any kind and
-/// its delayed calls and routines end at once; it leaves its object at the end of the step.
+/// At the end of each step, objects and behaviours marked with <c>Destroy</c> leave the scene.
+/// Marking one calls <see cref="OnDeactivate"/> at once if it was live, ends its delayed calls
+/// and routines, and it gets no further calls of any kind.
+///
+/// Different behaviours receive the same point of a step in a stable order (the order they went
+/// live), which nothing should rely on. A subclass that overrides a step replaces the base's
+/// step; call <c>base</c> to extend it. Steps a subclass does not override are inherited.
 /// </summary>
 public abstract class Behaviour
 {
@@ -64,7 +77,7 @@ public abstract class Behaviour
         }
     }
 
-    /// <summary>True while the object is active in the hierarchy and the behaviour enabled.</summary>
+    /// <summary>True while the object is active in the hierarchy, the behaviour enabled and created.</summary>
     public bool IsLive => live;
     public bool IsDestroyed => destroying;
 
@@ -98,7 +111,8 @@ public abstract class Behaviour
 
     // ---- timed routines --------------------------------------------------------------------
 
-    /// <summary>Starts a timed routine on this behaviour; it runs at once up to its first wait.</summary>
+    /// <summary>Starts a timed routine on this behaviour; it runs at once up to its first wait.
+    /// On an inactive object nothing runs and the routine is already done.</summary>
     public Routine StartRoutine(IEnumerator routine) => Scene.Routines.Start(this, routine);
 
     public void StopRoutine(Routine routine) => Scene.Routines.Stop(routine);

@@ -1,26 +1,26 @@
-using System.Collections;
-
 namespace Upshot.Platform;
 
 /// <summary>
 /// A running scene: its objects, registries of live behaviours, scheduler, routines and physics.
-/// One step (<see cref="Step"/>) runs: start steps, physics and contacts, per-frame steps, due
-/// delayed calls then routines, late per-frame steps, end-of-step destruction. Lists are never
-/// changed while they are iterated: additions wait for the next pass, removals leave a hole
-/// that is compacted afterwards.
+/// One step (<see cref="Step"/>) runs the lifecycle in the order <see cref="Behaviour"/> documents.
+/// Lists are never changed while they are iterated: additions wait for the next pass, removals
+/// leave a hole that is compacted afterwards, so callbacks may create, activate, deactivate and
+/// destroy anything at any point.
 /// </summary>
 public sealed class Scene
 {
     readonly List<SceneObject> objects = new();
-    readonly SlotList<Behaviour> updaters = new((b, i) => b.updateSlot = i);
-    readonly SlotList<Behaviour> lateUpdaters = new((b, i) => b.lateSlot = i);
-    readonly SlotList<Behaviour> starters = new((b, i) => b.startSlot = i);
+    readonly SlotList<Behaviour> updaters = new(static (b, i) => b.updateSlot = i);
+    readonly SlotList<Behaviour> lateUpdaters = new(static (b, i) => b.lateSlot = i);
+    readonly SlotList<Behaviour> starters = new(static (b, i) => b.startSlot = i);
     readonly List<Behaviour> startBatch = new();
     readonly List<SceneObject> destroyObjects = new();
     readonly List<Behaviour> destroyBehaviours = new();
-    readonly Dictionary<string, List<SceneObject>> tagged = new();
+    readonly Dictionary<string, SlotList<SceneObject>> tagged = new();
+    readonly List<SlotList<SceneObject>> tagLists = new();
     readonly List<SceneObject> buildQueue = new();
-    readonly List<SceneObject> scratch = new();
+    // A callback run while a build goes live may build again, so each build takes its own batch.
+    readonly Stack<List<SceneObject>> spareBatches = new();
     int buildDepth;
     int nextId;
 
@@ -38,6 +38,7 @@ public sealed class Scene
     }
 
     public string Name { get; }
+    /// <summary>Place in the catalogue, or −1 for a scene built outside it.</summary>
     public int BuildIndex { get; }
     public GameRuntime Runtime { get; }
     public Clock Clock { get; }
@@ -49,10 +50,11 @@ public sealed class Scene
     public Resources Resources => Runtime.Resources;
     /// <summary>Clock time at which the scene was loaded.</summary>
     public double LoadTime { get; }
-    /// <summary>Seconds since the scene was loaded.</summary>
+    /// <summary>Seconds since the scene was loaded; 0 in its first step.</summary>
     public double SceneTime => Clock.Time - LoadTime;
     /// <summary>False once the scene has been replaced by another.</summary>
     public bool IsLoaded { get; internal set; } = true;
+    /// <summary>Every object of the scene, inactive ones included, in creation order.</summary>
     public IReadOnlyList<SceneObject> Objects => objects;
 
     /// <summary>Live renderers, widgets and audio sources, for the backend.</summary>
@@ -61,16 +63,23 @@ public sealed class Scene
     // ---- building --------------------------------------------------------------------------
 
     /// <summary>Creates an object. While a scene or template is being built, lifecycle calls wait
-    /// until the build ends; otherwise a new active root object goes live at once.</summary>
+    /// until the build ends; otherwise a new active object goes live at once (under an active
+    /// parent, or at the root).</summary>
     public SceneObject Create(string name, SceneObject? parent = null, bool active = true)
     {
         var obj = new SceneObject(this, name, nextId++);
         objects.Add(obj);
         BeginBuild();
-        if (!active) obj.SetActive(false);
-        if (parent != null) obj.SetParent(parent);
-        buildQueue.Add(obj);
-        EndBuild();
+        try
+        {
+            if (!active) obj.SetActive(false);
+            if (parent != null) obj.SetParent(parent);
+            buildQueue.Add(obj);
+        }
+        finally
+        {
+            EndBuild();
+        }
         return obj;
     }
 
@@ -78,25 +87,35 @@ public sealed class Scene
 
     internal void EndBuild()
     {
-        if (--buildDepth > 0) return;
-        // Objects go live in creation order, parents before children.
-        scratch.Clear();
-        scratch.AddRange(buildQueue);
+        if (--buildDepth > 0 || buildQueue.Count == 0) return;
+        var batch = spareBatches.Count > 0 ? spareBatches.Pop() : new List<SceneObject>();
+        batch.AddRange(buildQueue);
         buildQueue.Clear();
-        foreach (var o in scratch) o.built = true;
-        foreach (var o in scratch) Refresh(o);
-        scratch.Clear();
+        for (int i = 0; i < batch.Count; i++) batch[i].built = true;
+        // In creation order; an object only goes live once its parent is, so children always
+        // follow their parents whatever order the build made them in.
+        for (int i = 0; i < batch.Count; i++) Refresh(batch[i]);
+        batch.Clear();
+        spareBatches.Push(batch);
     }
 
-    /// <summary>Copies a template at a position and rotation. The copy is active if the template is.</summary>
+    /// <summary>Copies a template at a position and rotation. The copy is active if the template
+    /// is; a copy of an inactive template stays inactive until activated.</summary>
     public SceneObject Instantiate(ObjectTemplate template, Vector3 position, Quaternion rotation)
     {
+        SceneObject root;
         BeginBuild();
-        var root = template.Build(this);
-        root.Position = position;
-        root.Rotation = rotation;
-        if (!template.StartsActive) root.SetActive(false);
-        EndBuild();
+        try
+        {
+            root = template.Build(this);
+            root.Position = position;
+            root.Rotation = rotation;
+            if (!template.StartsActive) root.SetActive(false);
+        }
+        finally
+        {
+            EndBuild();
+        }
         return root;
     }
 
@@ -110,43 +129,57 @@ public sealed class Scene
 
     internal void OnBehaviourAdded(SceneObject obj, Behaviour b)
     {
-        if (buildDepth > 0 || !obj.built) return;
-        RefreshLive(b);
+        if (buildDepth > 0 || !obj.built || !obj.activeInHierarchy) return;
+        Wake(b);
     }
 
     /// <summary>Brings an object and its subtree in line with their active-in-hierarchy state.
-    /// Deactivation reaches children before parents; activation parents before children.</summary>
+    /// Activation reaches parents before children, deactivation children before parents.</summary>
     void Refresh(SceneObject root)
     {
         bool want = !root.destroying && root.ActiveSelf && root.ParentChainActive && root.built;
-        // Callbacks may attach behaviours (appended, and refreshed on their own) but nothing is
-        // removed from these lists before the end of the step, so index loops stay valid.
+        var behaviours = root.BehaviourList;
+        var children = root.ChildList;
+        // Callbacks may attach behaviours or children (appended, and picked up by these index
+        // loops); nothing is removed from these lists before the end of the step.
         if (want == root.activeInHierarchy)
         {
-            for (int i = 0; i < root.Children.Count; i++) Refresh(root.Children[i]);
+            for (int i = 0; i < children.Count; i++) Refresh(children[i]);
             return;
         }
         root.activeInHierarchy = want;
         if (want)
         {
-            IndexTag(root, true);
-            for (int i = 0; i < root.Behaviours.Count; i++) RefreshLive(root.Behaviours[i]);
-            for (int i = 0; i < root.Children.Count; i++) Refresh(root.Children[i]);
+            IndexTag(root, root.Tag, true);
+            for (int i = 0; i < behaviours.Count; i++) Wake(behaviours[i]);
+            for (int i = 0; i < children.Count; i++) Refresh(children[i]);
         }
         else
         {
-            for (int i = 0; i < root.Children.Count; i++) Refresh(root.Children[i]);
-            IndexTag(root, false);
-            for (int i = 0; i < root.Behaviours.Count; i++) RefreshLive(root.Behaviours[i]);
-            for (int i = 0; i < root.Behaviours.Count; i++) Routines.StopAll(root.Behaviours[i]);
+            for (int i = 0; i < children.Count; i++) Refresh(children[i]);
+            IndexTag(root, root.Tag, false);
+            for (int i = 0; i < behaviours.Count; i++) RefreshLive(behaviours[i]);
+            for (int i = 0; i < behaviours.Count; i++) Routines.StopAll(behaviours[i]);
         }
+    }
+
+    /// <summary>A behaviour whose object is active: created the first time (enabled or not),
+    /// then activated if enabled.</summary>
+    void Wake(Behaviour b)
+    {
+        if (!b.created && !b.destroying && b.Object.activeInHierarchy)
+        {
+            b.created = true;
+            b.OnCreate();
+        }
+        RefreshLive(b);
     }
 
     internal void RefreshLive(Behaviour b)
     {
         var obj = b.Object;
         if (obj == null || obj.Scene != this) return;
-        bool want = !b.destroying && b.Enabled && obj.activeInHierarchy;
+        bool want = b.created && !b.destroying && b.Enabled && obj.activeInHierarchy;
         if (want == b.live) return;
         b.live = want;
         if (want)
@@ -155,19 +188,26 @@ public sealed class Scene
             if (b.traits.Contacts) Physics.RefreshListening(obj);
             if (b.traits.Updates) updaters.Add(b, ref b.updateSlot);
             if (b.traits.LateUpdates) lateUpdaters.Add(b, ref b.lateSlot);
-            if (!b.started && b.startSlot < 0) starters.Add(b, ref b.startSlot);
-            if (!b.created) { b.created = true; b.OnCreate(); }
-            if (b.live) b.OnActivate();
+            if (!b.started) starters.Add(b, ref b.startSlot);
+            b.OnActivate();
         }
         else
         {
-            updaters.Remove(ref b.updateSlot);
-            lateUpdaters.Remove(ref b.lateSlot);
-            starters.Remove(ref b.startSlot);
-            b.Unregister(this);
+            Unlist(b);
             b.OnDeactivate();
         }
     }
+
+    void Unlist(Behaviour b)
+    {
+        updaters.Remove(ref b.updateSlot);
+        lateUpdaters.Remove(ref b.lateSlot);
+        starters.Remove(ref b.startSlot);
+        b.Unregister(this);
+        if (b.traits.Contacts && b.Object.activeInHierarchy) Physics.RefreshListening(b.Object);
+    }
+
+    // ---- tags ------------------------------------------------------------------------------
 
     internal void OnTagChanged(SceneObject obj, string oldTag)
     {
@@ -176,13 +216,18 @@ public sealed class Scene
         IndexTag(obj, obj.Tag, true);
     }
 
-    void IndexTag(SceneObject obj, bool add) => IndexTag(obj, obj.Tag, add);
-
     void IndexTag(SceneObject obj, string tag, bool add)
     {
-        if (tag == "Untagged") return;
-        if (!tagged.TryGetValue(tag, out var list)) tagged[tag] = list = new List<SceneObject>();
-        if (add) list.Add(obj); else list.Remove(obj);
+        if (add)
+        {
+            if (!tagged.TryGetValue(tag, out var list))
+            {
+                tagged[tag] = list = new SlotList<SceneObject>(static (o, i) => o.tagSlot = i);
+                tagLists.Add(list);
+            }
+            list.Add(obj, ref obj.tagSlot);
+        }
+        else if (tagged.TryGetValue(tag, out var list)) list.Remove(ref obj.tagSlot);
     }
 
     // ---- lookups ---------------------------------------------------------------------------
@@ -191,28 +236,46 @@ public sealed class Scene
     public SceneObject? FindWithTag(string tag)
     {
         if (!tagged.TryGetValue(tag, out var list)) return null;
-        foreach (var o in list) if (o.activeInHierarchy && o.Tag == tag) return o;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is { } o) return o;
         return null;
     }
 
-    /// <summary>Every active object with this tag, as a new list the caller may keep.</summary>
+    /// <summary>Every active object with this tag, in activation order, as a new list the caller may keep.</summary>
     public List<SceneObject> FindAllWithTag(string tag)
     {
         var result = new List<SceneObject>();
-        if (tagged.TryGetValue(tag, out var list))
-            foreach (var o in list) if (o.activeInHierarchy && o.Tag == tag) result.Add(o);
+        FindAllWithTag(tag, result);
         return result;
+    }
+
+    /// <summary>Adds every active object with this tag to <paramref name="into"/>, allocating nothing.</summary>
+    public void FindAllWithTag(string tag, List<SceneObject> into)
+    {
+        if (!tagged.TryGetValue(tag, out var list)) return;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is { } o) into.Add(o);
     }
 
     /// <summary>Every live behaviour of type <typeparamref name="T"/> on an active object.</summary>
     public List<T> FindAllLive<T>() where T : class
     {
         var result = new List<T>();
-        foreach (var o in objects)
-            if (o.activeInHierarchy)
-                foreach (var b in o.Behaviours)
-                    if (b.live && b is T t) result.Add(t);
+        FindAllLive(result);
         return result;
+    }
+
+    /// <summary>Adds every live behaviour of type <typeparamref name="T"/> to <paramref name="into"/>.</summary>
+    public void FindAllLive<T>(List<T> into) where T : class
+    {
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (!o.activeInHierarchy) continue;
+            var behaviours = o.BehaviourList;
+            for (int k = 0; k < behaviours.Count; k++)
+                if (behaviours[k] is T t && behaviours[k].live) into.Add(t);
+        }
     }
 
     public SceneObject? FindByName(string name)
@@ -226,15 +289,30 @@ public sealed class Scene
     internal void Destroy(SceneObject obj)
     {
         if (obj.destroying) return;
-        var doomed = new List<SceneObject> { obj };
-        obj.CollectChildren(doomed);
-        foreach (var o in doomed) o.destroying = true;
-        foreach (var o in doomed)
-        {
-            for (int i = 0; i < o.Behaviours.Count; i++) MarkDestroying(o.Behaviours[i]);
-            if (o.activeInHierarchy) { o.activeInHierarchy = false; IndexTag(o, false); }
-        }
+        // Mark the whole tree first, so no callback of the teardown can bring part of it back.
+        MarkTree(obj);
+        TearDown(obj);
         destroyObjects.Add(obj);
+    }
+
+    static void MarkTree(SceneObject o)
+    {
+        o.destroying = true;
+        var children = o.ChildList;
+        for (int i = 0; i < children.Count; i++) MarkTree(children[i]);
+    }
+
+    void TearDown(SceneObject o)
+    {
+        var children = o.ChildList;
+        for (int i = 0; i < children.Count; i++) TearDown(children[i]);
+        if (o.activeInHierarchy)
+        {
+            o.activeInHierarchy = false;
+            IndexTag(o, o.Tag, false);
+        }
+        var behaviours = o.BehaviourList;
+        for (int i = 0; i < behaviours.Count; i++) MarkDestroying(behaviours[i]);
     }
 
     internal void Destroy(Behaviour b)
@@ -247,33 +325,36 @@ public sealed class Scene
     void MarkDestroying(Behaviour b)
     {
         if (b.destroying) return;
-        bool wasLive = b.live;
         b.destroying = true;
         Scheduler.CancelAll(b);
         Routines.StopAll(b);
-        if (wasLive)
+        if (b.live)
         {
             b.live = false;
-            updaters.Remove(ref b.updateSlot);
-            lateUpdaters.Remove(ref b.lateSlot);
-            starters.Remove(ref b.startSlot);
-            b.Unregister(this);
+            Unlist(b);
             b.OnDeactivate();
         }
-        else starters.Remove(ref b.startSlot);
-        if (b.traits.Contacts && b.Object.activeInHierarchy) Physics.RefreshListening(b.Object);
+        else
+        {
+            starters.Remove(ref b.startSlot);
+            if (b.traits.Contacts && b.Object.activeInHierarchy) Physics.RefreshListening(b.Object);
+        }
     }
 
     void FlushDestruction()
     {
         if (destroyBehaviours.Count > 0)
         {
-            foreach (var b in destroyBehaviours) b.Object.RemoveBehaviour(b);
+            for (int i = 0; i < destroyBehaviours.Count; i++) destroyBehaviours[i].Object.RemoveBehaviour(destroyBehaviours[i]);
             destroyBehaviours.Clear();
         }
         if (destroyObjects.Count == 0) return;
-        foreach (var root in destroyObjects) root.Parent?.RemoveChild(root);
-        objects.RemoveAll(o => o.destroying);
+        for (int i = 0; i < destroyObjects.Count; i++)
+        {
+            var root = destroyObjects[i];
+            if (root.Parent is { destroying: false } parent) parent.RemoveChild(root);
+        }
+        objects.RemoveAll(static o => o.destroying);
         destroyObjects.Clear();
     }
 
@@ -289,10 +370,12 @@ public sealed class Scene
 
     internal void Step()
     {
-        // 2. start steps of behaviours that went live before this step
+        // Start steps of behaviours that went live before this step; those that go live while
+        // these run start in the next step.
         starters.Snapshot(startBatch);
-        foreach (var b in startBatch)
+        for (int i = 0; i < startBatch.Count; i++)
         {
+            var b = startBatch[i];
             if (!b.live || b.started) continue;
             starters.Remove(ref b.startSlot);
             b.started = true;
@@ -301,10 +384,8 @@ public sealed class Scene
         startBatch.Clear();
         starters.Compact();
 
-        // 3. physics and contacts
         Physics.Step(Clock.DeltaTime);
 
-        // 4. per-frame steps
         int n = updaters.Count;
         for (int i = 0; i < n; i++)
         {
@@ -313,11 +394,9 @@ public sealed class Scene
         }
         updaters.Compact();
 
-        // 5. delayed calls, then routines
         Scheduler.RunDue();
         Routines.RunDue();
 
-        // 6. late per-frame steps
         n = lateUpdaters.Count;
         for (int i = 0; i < n; i++)
         {
@@ -326,9 +405,8 @@ public sealed class Scene
         }
         lateUpdaters.Compact();
 
-        // 7. end-of-step destruction
         FlushDestruction();
         Physics.FlushRemovals();
+        for (int i = 0; i < tagLists.Count; i++) tagLists[i].Compact();
     }
 }
-

@@ -16,6 +16,7 @@ public sealed class SceneObject
     internal bool activeInHierarchy;
     internal bool destroying;
     internal bool built;
+    internal int tagSlot = -1;
 
     internal SceneObject(Scene scene, string name, int id)
     {
@@ -44,6 +45,9 @@ public sealed class SceneObject
     public SceneObject? Parent { get; private set; }
     public IReadOnlyList<SceneObject> Children => children;
     public IReadOnlyList<Behaviour> Behaviours => behaviours;
+    // The concrete lists, for engine loops that must not allocate an enumerator.
+    internal List<Behaviour> BehaviourList => behaviours;
+    internal List<SceneObject> ChildList => children;
     public bool ActiveSelf => activeSelf;
     public bool ActiveInHierarchy => activeInHierarchy;
     public bool IsDestroyed => destroying;
@@ -61,17 +65,15 @@ public sealed class SceneObject
 
     internal bool ParentChainActive => Parent == null || Parent.activeInHierarchy;
 
-    internal void CollectChildren(List<SceneObject> into)
-    {
-        foreach (var c in children) { into.Add(c); c.CollectChildren(into); }
-    }
-
     // ---- hierarchy -------------------------------------------------------------------------
 
     /// <summary>Hangs this object under <paramref name="parent"/>, keeping its local transform.</summary>
     public void SetParent(SceneObject? parent)
     {
         if (Parent == parent) return;
+        for (var p = parent; p != null; p = p.Parent)
+            if (p == this) throw new ArgumentException($"{this} cannot hang under itself or its own child {parent}");
+        if (parent != null && parent.Scene != Scene) throw new ArgumentException($"{parent} belongs to another scene");
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);

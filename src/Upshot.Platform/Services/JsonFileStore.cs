@@ -1,18 +1,28 @@
+using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Upshot.Platform;
 
 /// <summary>
-/// The key-value store as a small JSON object of integers in a file. Every write is atomic: the
-/// new content goes to a temporary file that is flushed to disk, the current file becomes the
-/// backup, and the temporary file is renamed over it. Reading falls back to the backup, then to
-/// empty, with one log line; a folder that cannot be written keeps values in memory and logs once.
+/// The key-value store as a small JSON object of integers in a file, keys as plain text. Every
+/// write is atomic: the new content goes to a temporary file that is flushed to disk, the current
+/// file (if it was sound) becomes the backup, and the temporary file is renamed over it. Reading
+/// falls back to the backup, then to empty, with one log line, and never throws. A file that
+/// cannot be written keeps every value in memory for the run and logs once.
 /// </summary>
 public sealed class JsonFileStore : IKeyValueStore
 {
+    static readonly JsonWriterOptions WriterOptions = new()
+    {
+        Indented = true,
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
     readonly Dictionary<string, int> values;
     readonly ILog log;
     bool writeFailureLogged;
+    // A damaged file must not become the backup and push out the last good copy.
+    bool mainIsSound;
 
     public JsonFileStore(string path, ILog log)
     {
@@ -37,37 +47,49 @@ public sealed class JsonFileStore : IKeyValueStore
 
     Dictionary<string, int> Load()
     {
-        if (TryRead(Path, out var main, out var mainError)) return main;
-        if (TryRead(BackupPath, out var backup, out _))
+        var main = TryRead(Path, out var mainError);
+        if (main != null)
         {
-            log.Log($"Saved data at {Path} could not be read ({mainError}); restored the previous copy.");
+            mainIsSound = true;
+            return main;
+        }
+        var backup = TryRead(BackupPath, out _);
+        if (backup != null)
+        {
+            log.Log(mainError == null
+                ? $"Saved data at {Path} is missing; restored the previous copy."
+                : $"Saved data at {Path} could not be read ({mainError}); restored the previous copy.");
             return backup;
         }
         if (mainError != null) log.Log($"Saved data at {Path} could not be read ({mainError}); starting afresh.");
         return new Dictionary<string, int>();
     }
 
-    /// <summary>Reads one file. A missing file is no error; anything unreadable is.</summary>
-    static bool TryRead(string path, out Dictionary<string, int> result, out string? error)
+    /// <summary>Reads one file: null when it is missing (no error) or unreadable (error set).</summary>
+    static Dictionary<string, int>? TryRead(string path, out string? error)
     {
-        result = new Dictionary<string, int>();
         error = null;
         try
         {
-            if (!File.Exists(path)) return false;
+            if (!File.Exists(path)) return null;
             using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
-            if (doc.RootElement.ValueKind != JsonValueKind.Object) { error = "not a JSON object"; return false; }
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                error = "not a JSON object";
+                return null;
+            }
+            var result = new Dictionary<string, int>();
             foreach (var p in doc.RootElement.EnumerateObject())
             {
                 // A hand-edited value that is not a whole number in range is dropped, not guessed at.
                 if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out var v)) result[p.Name] = v;
             }
-            return true;
+            return result;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        catch (Exception e)
         {
             error = e.Message;
-            return false;
+            return null;
         }
     }
 
@@ -77,17 +99,22 @@ public sealed class JsonFileStore : IKeyValueStore
         {
             var dir = System.IO.Path.GetDirectoryName(Path);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            var bytes = JsonSerializer.SerializeToUtf8Bytes(values, new JsonSerializerOptions { WriteIndented = true });
             using (var f = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                f.Write(bytes);
+                using (var json = new Utf8JsonWriter(f, WriterOptions))
+                {
+                    json.WriteStartObject();
+                    foreach (var key in values.Keys.Order(StringComparer.Ordinal)) json.WriteNumber(key, values[key]);
+                    json.WriteEndObject();
+                }
                 f.Flush(flushToDisk: true);
             }
-            if (File.Exists(Path)) File.Copy(Path, BackupPath, overwrite: true);
+            if (mainIsSound && File.Exists(Path)) File.Copy(Path, BackupPath, overwrite: true);
             File.Move(TempPath, Path, overwrite: true);
+            mainIsSound = true;
             writeFailureLogged = false;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
             if (!writeFailureLogged) log.Log($"Could not save data to {Path} ({e.Message}); keeping it in memory for this run.");
             writeFailureLogged = true;

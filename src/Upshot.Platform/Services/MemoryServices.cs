@@ -17,7 +17,7 @@ public sealed class MemoryLog : ILog
     public void Log(string message) => Lines.Add(message);
 }
 
-/// <summary>Writes debug lines to standard error, each once.</summary>
+/// <summary>Writes debug lines to standard error.</summary>
 public sealed class ConsoleLog : ILog
 {
     public void Log(string message) => Console.Error.WriteLine(message);
@@ -72,16 +72,31 @@ public sealed class SeededRandom : IRandom
         return result;
     }
 
-    // 24 bits over 2^24 − 1 reaches both 0 and 1 exactly.
-    public float Value => (NextUInt() >> 8) / 16777215f;
+    public float Value => UnitFromBits(NextUInt());
 
-    public float Range(float min, float max) => min + (max - min) * Value;
+    /// <summary>A float in [min, max], both ends reachable (either order).</summary>
+    public float Range(float min, float max) => Lerp(min, max, Value);
 
+    /// <summary>An integer in [min, maxExclusive); <paramref name="min"/> when the range is empty.</summary>
     public int Range(int min, int maxExclusive)
     {
         if (maxExclusive <= min) return min;
-        return min + (int)(NextUInt() % (uint)(maxExclusive - min));
+        return min + (int)IndexFromBits(NextUInt(), (uint)(maxExclusive - min));
     }
+
+    // The top 24 bits over 2^24 − 1: exactly 0 and exactly 1 are both reachable.
+    internal static float UnitFromBits(uint bits) => (bits >> 8) / 16777215f;
+
+    // Rounding in min + (max − min) × t can land just past an end, so the ends are pinned.
+    internal static float Lerp(float min, float max, float t)
+    {
+        if (t <= 0f) return min;
+        if (t >= 1f) return max;
+        return Math.Clamp(min + (max - min) * t, MathF.Min(min, max), MathF.Max(min, max));
+    }
+
+    // Scaling rather than a remainder: bits 0 give 0, all ones give span − 1, and no value is favoured.
+    internal static uint IndexFromBits(uint bits, uint span) => (uint)(((ulong)bits * span) >> 32);
 
     /// <summary>The generator's state, for replays and state hashes.</summary>
     public (uint, uint, uint, uint) State { get => (s0, s1, s2, s3); set => (s0, s1, s2, s3) = value; }

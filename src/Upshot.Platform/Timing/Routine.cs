@@ -7,6 +7,8 @@ public sealed class Routine
 {
     internal Behaviour owner = null!;
     internal IEnumerator body = null!;
+    internal Stack<IEnumerator>? outer;
+    internal Routine? awaited;
     internal double wake;
     internal bool done;
 
@@ -14,14 +16,16 @@ public sealed class Routine
 }
 
 /// <summary>
-/// Timed routines. Starting one runs it at once up to its first wait. A routine waiting
-/// <c>Wait.Seconds(d)</c> started at time t resumes in the first later step whose time reaches
-/// t + d; <c>null</c> resumes in the next step. Routines end when their behaviour's object is
-/// deactivated, on <see cref="Behaviour.StopAllRoutines"/>, or when the behaviour is destroyed.
+/// Timed routines. Starting one runs it at once up to its first wait. A routine that yields
+/// <c>Wait.Seconds(d)</c> at time t resumes in the first step whose time reaches t + d, never
+/// earlier; one that yields <c>null</c> (or zero seconds) resumes in the next step. Routines
+/// resume after the step's due delayed calls, in the order they were started. They end when
+/// their behaviour's object is deactivated, on <see cref="Behaviour.StopAllRoutines"/>, or when
+/// the behaviour is destroyed; a routine started from a static method still belongs to the
+/// behaviour that started it.
 /// </summary>
 public sealed class RoutineRunner
 {
-    const double Slack = 5e-7;
     readonly Clock clock;
     readonly List<Routine> running = new();
     readonly List<Routine> added = new();
@@ -29,7 +33,17 @@ public sealed class RoutineRunner
 
     internal RoutineRunner(Clock clock) => this.clock = clock;
 
-    public int Count => running.Count + added.Count;
+    /// <summary>Routines still running, across all behaviours.</summary>
+    public int Count
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < running.Count; i++) if (!running[i].done) n++;
+            for (int i = 0; i < added.Count; i++) if (!added[i].done) n++;
+            return n;
+        }
+    }
 
     internal Routine Start(Behaviour owner, IEnumerator body)
     {
@@ -46,20 +60,50 @@ public sealed class RoutineRunner
 
     void Advance(Routine r)
     {
-        try
+        r.awaited = null;
+        while (true)
         {
-            if (!r.body.MoveNext()) { Finish(r); return; }
+            bool more;
+            try
+            {
+                more = r.body.MoveNext();
+            }
+            catch
+            {
+                Finish(r);
+                throw;
+            }
+            // The routine's own step may have deactivated its object or stopped it.
+            if (r.done) return;
+            if (!more)
+            {
+                if (r.outer is { Count: > 0 } outer) { r.body = outer.Pop(); continue; }
+                Finish(r);
+                return;
+            }
+            switch (r.body.Current)
+            {
+                case Wait w:
+                    r.wake = clock.Time + Clock.Seconds(w.Duration);
+                    break;
+                case Routine other when !other.done:
+                    r.awaited = other;
+                    r.wake = clock.Time;
+                    break;
+                case Routine:
+                    continue;
+                case IEnumerator nested:
+                    (r.outer ??= new Stack<IEnumerator>(2)).Push(r.body);
+                    r.body = nested;
+                    continue;
+                default:
+                    r.wake = clock.Time;
+                    break;
+            }
+            // Whatever it waits for, a routine never resumes within the step that suspended it.
+            if (r.wake <= clock.Time) r.wake = clock.Time + Clock.FrameTime * 0.5;
+            return;
         }
-        catch
-        {
-            Finish(r);
-            throw;
-        }
-        if (r.done) return;
-        var y = r.body.Current;
-        // The wait counts from now; a zero wait still lasts until a later step.
-        r.wake = y is Wait w ? clock.Time + Math.Max(w.Duration, 0f) : clock.Time;
-        if (r.wake <= clock.Time) r.wake = clock.Time + Clock.FrameTime * 0.5;
     }
 
     void Finish(Routine r)
@@ -75,26 +119,28 @@ public sealed class RoutineRunner
     {
         var list = owner.routines;
         if (list == null || list.Count == 0) return;
-        foreach (var r in list) r.done = true;
+        for (int i = 0; i < list.Count; i++) list[i].done = true;
         list.Clear();
     }
 
     internal void RunDue()
     {
-        double now = clock.Time + Slack;
+        double now = clock.Time + Clock.DueSlack;
         iterating = true;
         try
         {
             for (int i = 0; i < running.Count; i++)
             {
                 var r = running[i];
-                if (!r.done && r.wake <= now) Advance(r);
+                if (r.done || r.wake > now) continue;
+                if (r.awaited is { done: false }) continue;
+                Advance(r);
             }
         }
         finally
         {
             iterating = false;
-            running.RemoveAll(r => r.done);
+            running.RemoveAll(static r => r.done);
             running.AddRange(added);
             added.Clear();
         }

@@ -5,37 +5,41 @@ public sealed class ScheduledCall
 {
     internal Behaviour owner = null!;
     internal Action operation = null!;
-    internal double due;
+    internal double start;
     internal double interval;
+    internal long runs;
     internal long order;
     internal bool cancelled;
     internal int ownerIndex;
 
     public string Name => operation.Method.Name;
-    public double Due => due;
+    /// <summary>Time of the next call, seconds on the game clock.</summary>
+    public double Due => runs == 0 ? start : start + runs * interval;
     public bool Repeats => interval >= 0;
 }
 
 /// <summary>
 /// Delayed and repeating calls. A call belongs to the behaviour that scheduled it, runs while the
 /// behaviour's object is inactive, and ends only when cancelled or when the behaviour is destroyed.
-/// Due calls run in due-time order (ties in scheduling order) in the first step whose time has
-/// reached their due time. A call scheduled by a call that is running waits for the next step.
+/// A call due at time t runs in the first step whose time has reached t, after the per-frame
+/// steps; due calls run in due-time order, ties in the order they were first scheduled. A repeating
+/// call's n-th run is due at first + n × interval, so rounding never accumulates. A call scheduled
+/// by a call that is running waits at least for the next step, so a call cannot keep a step busy.
 /// </summary>
 public sealed class Scheduler
 {
-    // Half a microsecond absorbs the rounding of decimal delays against 1/60 s steps.
-    const double Slack = 5e-7;
     readonly Clock clock;
     readonly PriorityQueue<ScheduledCall, (double, long)> queue = new();
     readonly Stack<ScheduledCall> spare = new();
     readonly List<ScheduledCall> scheduledWhileRunning = new();
     long order;
+    int pending;
     bool running;
 
     internal Scheduler(Clock clock) => this.clock = clock;
 
-    public int PendingCount => queue.Count + scheduledWhileRunning.Count;
+    /// <summary>Calls not yet run or cancelled, across all behaviours.</summary>
+    public int PendingCount => pending;
 
     internal void Schedule(Behaviour owner, Action operation, float delay, float interval)
     {
@@ -43,23 +47,26 @@ public sealed class Scheduler
         var call = spare.Count > 0 ? spare.Pop() : new ScheduledCall();
         call.owner = owner;
         call.operation = operation;
-        call.due = clock.Time + Math.Max(0f, delay);
+        call.start = clock.Time + Clock.Seconds(delay);
         // A repeating call with no interval would run forever within one step.
-        call.interval = interval < 0 ? -1 : Math.Max(interval, Clock.FrameTime * 0.5);
+        call.interval = interval < 0 ? -1 : Math.Max(Clock.Seconds(interval), Clock.FrameTime * 0.5);
+        call.runs = 0;
         call.order = order++;
         call.cancelled = false;
         var list = owner.calls ??= new List<ScheduledCall>(4);
         call.ownerIndex = list.Count;
         list.Add(call);
+        pending++;
         if (running) scheduledWhileRunning.Add(call);
-        else queue.Enqueue(call, (call.due, call.order));
+        else queue.Enqueue(call, (call.Due, call.order));
     }
 
     internal void CancelAll(Behaviour owner)
     {
         var list = owner.calls;
         if (list == null || list.Count == 0) return;
-        foreach (var c in list) c.cancelled = true;
+        for (int i = 0; i < list.Count; i++) list[i].cancelled = true;
+        pending -= list.Count;
         list.Clear();
     }
 
@@ -68,40 +75,44 @@ public sealed class Scheduler
         var list = call.owner.calls!;
         int i = call.ownerIndex;
         int last = list.Count - 1;
-        if (i <= last && list[i] == call)
-        {
-            list[i] = list[last];
-            list[i].ownerIndex = i;
-            list.RemoveAt(last);
-        }
+        if (i > last || list[i] != call) return;
+        list[i] = list[last];
+        list[i].ownerIndex = i;
+        list.RemoveAt(last);
+        pending--;
     }
 
     internal void RunDue()
     {
-        double now = clock.Time + Slack;
+        double now = clock.Time + Clock.DueSlack;
         running = true;
-        while (queue.TryPeek(out var call, out var key) && key.Item1 <= now)
+        try
         {
-            queue.Dequeue();
-            if (call.cancelled) { Recycle(call); continue; }
-            if (call.interval >= 0)
+            while (queue.TryPeek(out var call, out var key) && key.Item1 <= now)
             {
-                call.due += call.interval;
-                call.order = order++;
-                queue.Enqueue(call, (call.due, call.order));
-                call.operation();
-            }
-            else
-            {
-                Detach(call);
-                call.cancelled = true;
-                call.operation();
-                Recycle(call);
+                queue.Dequeue();
+                if (call.cancelled) { Recycle(call); continue; }
+                if (call.Repeats)
+                {
+                    call.runs++;
+                    queue.Enqueue(call, (call.Due, call.order));
+                }
+                else
+                {
+                    Detach(call);
+                    call.cancelled = true;
+                }
+                var operation = call.operation;
+                if (!call.Repeats) Recycle(call);
+                operation();
             }
         }
-        running = false;
-        foreach (var c in scheduledWhileRunning) queue.Enqueue(c, (c.due, c.order));
-        scheduledWhileRunning.Clear();
+        finally
+        {
+            running = false;
+            foreach (var c in scheduledWhileRunning) queue.Enqueue(c, (c.Due, c.order));
+            scheduledWhileRunning.Clear();
+        }
     }
 
     void Recycle(ScheduledCall call)
