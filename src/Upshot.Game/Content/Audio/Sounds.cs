@@ -29,4 +29,14 @@ public static class Sounds
     public static readonly AudioClip BossMusic = Track("BossMusic", 16f, 140);
     public static readonly AudioClip GameOverMusic = Track("GameOverMusic", 6f, 110);
     public static readonly AudioClip VictoryMusic = Track("VictoryMusic", 6f, 330);
+
+    public static IReadOnlyList<AudioClip> All { get; } = typeof(Sounds)
+        .GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
+        .SelectMany(f => f.GetValue(null) switch
+        {
+            AudioClip c => new[] { c },
+            AudioClip[] many => many,
+            _ => Array.Empty<AudioClip>(),
+        })
+        .ToArray();
 }

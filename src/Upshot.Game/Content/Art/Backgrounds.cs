@@ -1,0 +1,262 @@
+using System.Runtime.CompilerServices;
+
+namespace Upshot.Game.Content.Art;
+
+/// <summary>What sets one level's sky apart from another's.</summary>
+public enum Feature { None, Grid, Dust, Aurora, Bands, Hexes }
+
+/// <summary>One sky: a deep base colour, two nebula hues, stars and a feature layer.</summary>
+public sealed record Theme(Color Base, Color NebulaA, Color NebulaB, float Nebula, int Stars, Color StarTint,
+    Feature Feature, Color FeatureColor, uint Seed);
+
+/// <summary>Scrolling skies. The scroller jumps a background by half its height, so every layer
+/// here is periodic in y with exactly that period: the upper half is painted once, with every
+/// lookup wrapping, and copied into the lower half.</summary>
+public static class Backgrounds
+{
+    public static readonly Theme[] Levels =
+    {
+        new(new(0.015f, 0.02f, 0.07f), new(0.1f, 0.22f, 0.65f), new(0.45f, 0.15f, 0.65f), 0.7f, 900,
+            new(0.8f, 0.9f, 1f), Feature.None, default, 11),
+        new(new(0.01f, 0.035f, 0.055f), new(0.02f, 0.3f, 0.4f), new(0.12f, 0.12f, 0.45f), 0.35f, 600,
+            new(0.8f, 1f, 1f), Feature.Grid, new(0.2f, 0.6f, 1f), 22),
+        new(new(0.035f, 0.01f, 0.05f), new(0.6f, 0.1f, 0.45f), new(0.22f, 0.05f, 0.5f), 0.7f, 700,
+            new(1f, 0.85f, 1f), Feature.Dust, default, 33),
+        new(new(0.008f, 0.035f, 0.03f), new(0.04f, 0.32f, 0.25f), new(0.08f, 0.16f, 0.36f), 0.4f, 800,
+            new(0.85f, 1f, 0.9f), Feature.Aurora, new(0.25f, 1f, 0.55f), 44),
+        new(new(0.045f, 0.01f, 0.012f), new(0.55f, 0.14f, 0.04f), new(0.45f, 0.04f, 0.15f), 0.45f, 500,
+            new(1f, 0.85f, 0.7f), Feature.Bands, new(0.9f, 0.3f, 0.1f), 55),
+        new(new(0.03f, 0.014f, 0.06f), new(0.5f, 0.3f, 0.05f), new(0.35f, 0.1f, 0.45f), 0.45f, 700,
+            new(1f, 0.95f, 0.8f), Feature.Hexes, new(1f, 0.75f, 0.25f), 66),
+    };
+
+    public static readonly Theme Title = new(new(0.03f, 0.01f, 0.07f), new(0.55f, 0.1f, 0.5f), new(0.1f, 0.2f, 0.6f), 0.6f, 1000,
+        new(1f, 0.9f, 1f), Feature.Grid, new(1f, 0.3f, 0.8f), 77);
+
+    /// <summary>The nebula is smooth, so it is worked out on a coarse lattice and blended up.</summary>
+    const int Coarse = 4;
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static PixelImage Paint(int width, int height, Theme theme)
+    {
+        int tile = height / 2;
+        var img = new PixelImage(width, tile * 2);
+        var nebula = NebulaField(width, tile, theme);
+        int cw = width / Coarse + 2, ch = tile / Coarse;
+        var o = img.Rgba;
+
+        Parallel.For(0, tile, y =>
+        {
+            Span<float> light = stackalloc float[3];
+            float gy = y / (float)Coarse;
+            int y0 = (int)gy, y1 = (y0 + 1) % ch;
+            float fy = gy - y0;
+            y0 %= ch;
+            for (int x = 0; x < width; x++)
+            {
+                float gx = x / (float)Coarse;
+                int x0 = (int)gx;
+                float fx = gx - x0;
+                for (int k = 0; k < 3; k++)
+                {
+                    float a = nebula[(y0 * cw + x0) * 3 + k], b = nebula[(y0 * cw + x0 + 1) * 3 + k];
+                    float c = nebula[(y1 * cw + x0) * 3 + k], d = nebula[(y1 * cw + x0 + 1) * 3 + k];
+                    light[k] = (a + (b - a) * fx) * (1 - fy) + (c + (d - c) * fx) * fy;
+                }
+                FeatureLight(theme, x, y, width, tile, light);
+                // Darker towards the sides, so play in the middle stays the clearest.
+                float side = MathF.Abs(x / (float)width * 2 - 1);
+                float vignette = 1 - 0.35f * side * side * side;
+                int j = (y * width + x) * 4, jj = j + tile * width * 4;
+                o[j] = o[jj] = ToByte(light[0] * vignette);
+                o[j + 1] = o[jj + 1] = ToByte(light[1] * vignette);
+                o[j + 2] = o[jj + 2] = ToByte(light[2] * vignette);
+                o[j + 3] = o[jj + 3] = 255;
+            }
+        });
+
+        Stars(o, width, tile, theme);
+        return img;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static float[] NebulaField(int width, int tile, Theme t)
+    {
+        int cw = width / Coarse + 2, ch = tile / Coarse;
+        var f = new float[cw * ch * 3];
+        Parallel.For(0, ch, cy =>
+        {
+            for (int cx = 0; cx < cw; cx++)
+            {
+                float x = cx * Coarse, y = cy * Coarse;
+                // A warped fractal: the warp turns round blobs into wisps.
+                float wx = Fbm(x + 310, y, tile, t.Seed + 1, 3) - 0.5f;
+                float wy = Fbm(x, y + 170, tile, t.Seed + 2, 3) - 0.5f;
+                float n = Fbm(x + wx * 260, y + wy * 260, tile, t.Seed, 5);
+                float hue = Fbm(x * 0.7f, y, tile, t.Seed + 3, 2);
+                float cloud = Smooth(0.38f, 0.78f, n) * t.Nebula;
+                if (t.Feature == Feature.Dust)
+                    cloud *= 1 - 0.85f * Smooth(0.5f, 0.62f, Fbm(x + 900, y, tile, t.Seed + 4, 4));
+                // A slow swell in brightness along the tile keeps the sky from looking flat.
+                float swell = 0.85f + 0.15f * MathF.Cos(y / tile * MathF.Tau);
+                var neb = Color.Lerp(t.NebulaA, t.NebulaB, Smooth(0.3f, 0.7f, hue));
+                int i = (cy * cw + cx) * 3;
+                f[i] = (t.Base.R + neb.R * cloud) * swell;
+                f[i + 1] = (t.Base.G + neb.G * cloud) * swell;
+                f[i + 2] = (t.Base.B + neb.B * cloud) * swell;
+            }
+        });
+        return f;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static void FeatureLight(Theme t, int x, int y, int width, int tile, Span<float> light)
+    {
+        var c = t.FeatureColor;
+        float a = 0;
+        switch (t.Feature)
+        {
+            case Feature.Grid:
+            {
+                const float cell = 90; // half a world unit; the tile holds a whole number of cells
+                float dx = Dist(x + 0.5f - width / 2f, cell), dy = Dist(y + 0.5f, cell);
+                float line = Line(MathF.Min(dx, dy), 1.2f, 5);
+                float node = dx * dx + dy * dy < 30 ? 1.5f : 0;
+                a = 0.2f * line + 0.25f * node;
+                break;
+            }
+            case Feature.Hexes:
+            {
+                // Rows are 1.5·s apart and alternate, so the honeycomb repeats every 3·s: ten times a tile.
+                float s = tile / 30f;
+                a = 0.2f * Line(HexEdge(x + 0.5f - width / 2f, y + 0.5f, s), 1.1f, 4);
+                break;
+            }
+            case Feature.Aurora:
+            {
+                float ty = y / (float)tile * MathF.Tau;
+                float c1 = width * (0.3f + 0.12f * MathF.Sin(ty) + 0.05f * MathF.Sin(3 * ty + 1));
+                float c2 = width * (0.72f + 0.1f * MathF.Sin(2 * ty + 2) + 0.04f * MathF.Cos(5 * ty));
+                float w1 = 40 + 25 * MathF.Sin(2 * ty + 0.5f), w2 = 30 + 20 * MathF.Cos(3 * ty);
+                a = 0.28f * MathF.Exp(-Sq((x - c1) / w1)) + 0.2f * MathF.Exp(-Sq((x - c2) / w2));
+                a *= 0.6f + 0.4f * MathF.Sin(y / (float)tile * MathF.Tau * 12 + x * 0.02f);
+                break;
+            }
+            case Feature.Bands:
+            {
+                float ty = y / (float)tile * MathF.Tau;
+                float warp = 0.25f * MathF.Sin(x * 0.011f + 2 * ty);
+                float band = MathF.Sin(3 * ty + warp) * 0.6f + MathF.Sin(7 * ty + 1.3f + warp * 2) * 0.4f;
+                a = 0.12f * Smooth(0.1f, 0.9f, band);
+                break;
+            }
+        }
+        if (a <= 0) return;
+        light[0] += c.R * a;
+        light[1] += c.G * a;
+        light[2] += c.B * a;
+    }
+
+    /// <summary>Distance from a hexagon edge in a pointy-top honeycomb of side <paramref name="s"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static float HexEdge(float x, float y, float s)
+    {
+        float w = MathF.Sqrt(3) * s, h = 1.5f * s;
+        float best = float.MaxValue, second = float.MaxValue;
+        int row = (int)MathF.Floor(y / h);
+        for (int r = row - 1; r <= row + 1; r++)
+        {
+            float off = (r & 1) == 0 ? 0 : w / 2;
+            int col = (int)MathF.Floor((x - off) / w);
+            for (int q = col - 1; q <= col + 1; q++)
+            {
+                float d = Vector2.Distance(new(x, y), new(q * w + off + w / 2, r * h + s / 2));
+                if (d < best) { second = best; best = d; }
+                else if (d < second) second = d;
+            }
+        }
+        // Halfway between the two nearest centres is the edge; the gap between them measures it.
+        return (second - best) / 2;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    /// <summary>Adds the stars into both halves of the finished picture.</summary>
+    static void Stars(byte[] o, int width, int tile, Theme t)
+    {
+        var rng = new Rng(t.Seed * 7 + 5);
+        for (int n = 0; n < t.Stars; n++)
+        {
+            float x = rng.Range(0, width), y = rng.Range(0, tile);
+            float v = rng.Value();
+            float size = 0.5f + 1.8f * v * v * v;
+            float bright = 0.25f + 0.75f * rng.Value();
+            var tint = Color.Lerp(t.StarTint, Color.White, rng.Value());
+            bool flare = v > 0.93f;
+            int reach = (int)MathF.Ceiling(size * (flare ? 9 : 3));
+            for (int dy = -reach; dy <= reach; dy++)
+            {
+                int py = ((int)y + dy + tile) % tile;
+                for (int dx = -reach; dx <= reach; dx++)
+                {
+                    int px = (int)x + dx;
+                    if ((uint)px >= (uint)width) continue;
+                    float fx = px + 0.5f - x, fy = (int)y + dy + 0.5f - y;
+                    float d = MathF.Sqrt(fx * fx + fy * fy);
+                    float a = Math.Clamp(size - d + 0.5f, 0, 1) + 0.35f * MathF.Exp(-d / size);
+                    if (flare) a += 0.5f * MathF.Exp(-MathF.Abs(fx) * 1.5f - MathF.Abs(fy) / (size * 3))
+                                  + 0.5f * MathF.Exp(-MathF.Abs(fy) * 1.5f - MathF.Abs(fx) / (size * 3));
+                    a *= bright;
+                    if (a < 0.004f) continue;
+                    int i = (py * width + px) * 4, ii = i + tile * width * 4;
+                    o[i] = o[ii] = AddByte(o[i], tint.R * a);
+                    o[i + 1] = o[ii + 1] = AddByte(o[i + 1], tint.G * a);
+                    o[i + 2] = o[ii + 2] = AddByte(o[i + 2], tint.B * a);
+                }
+            }
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static float Fbm(float x, float y, int tile, uint seed, int octaves)
+    {
+        float sum = 0, amp = 0.5f, norm = 0;
+        int period = 3;
+        for (int o = 0; o < octaves; o++)
+        {
+            float cell = tile / (float)period;
+            sum += amp * Noise(x / cell, y / cell, period, seed + (uint)o * 101);
+            norm += amp;
+            amp *= 0.5f;
+            period *= 2;
+        }
+        return sum / norm;
+    }
+
+    /// <summary>Value noise that repeats every <paramref name="period"/> cells in y.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static float Noise(float x, float y, int period, uint seed)
+    {
+        int ix = (int)MathF.Floor(x), iy = (int)MathF.Floor(y);
+        float fx = x - ix, fy = y - iy;
+        float u = fx * fx * (3 - 2 * fx), v = fy * fy * (3 - 2 * fy);
+        int y0 = Mod(iy, period), y1 = Mod(iy + 1, period);
+        float a = Hash(ix, y0, seed), b = Hash(ix + 1, y0, seed);
+        float c = Hash(ix, y1, seed), d = Hash(ix + 1, y1, seed);
+        return (a + (b - a) * u) * (1 - v) + (c + (d - c) * u) * v;
+    }
+
+    static float Hash(int x, int y, uint seed)
+    {
+        uint h = (uint)x * 374761393u + (uint)y * 668265263u + seed * 2246822519u;
+        h = (h ^ (h >> 13)) * 1274126177u;
+        return ((h ^ (h >> 16)) & 0xFFFFFF) / 16777216f;
+    }
+
+    static int Mod(int a, int m) => ((a % m) + m) % m;
+    static float Dist(float v, float cell) { float m = v - MathF.Floor(v / cell) * cell; return MathF.Min(m, cell - m); }
+    static float Line(float d, float core, float glow) => Math.Clamp(core - d + 0.5f, 0, 1) + 0.4f * MathF.Exp(-d / glow);
+    static float Smooth(float e0, float e1, float x) { float t = Math.Clamp((x - e0) / (e1 - e0), 0, 1); return t * t * (3 - 2 * t); }
+    static float Sq(float v) => v * v;
+    static byte AddByte(byte b, float v) => (byte)Math.Min(255, b + (int)(v * 255f + 0.5f));
+    static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
+}
