@@ -1,0 +1,46 @@
+using Upshot.Game.Enemies;
+
+namespace Upshot.Game.Bosses;
+
+/// <summary>
+/// Level two's boss: drops to its settling height, wanders along it and fires one shot from its
+/// muzzle every <see cref="TimeBetweenMainShots"/> seconds, flashing the muzzle with each shot.
+/// </summary>
+public class LevelTwoBoss : BossEnemyBase
+{
+    public Animator? shootAnimation;
+    Vector2 targetPosition;
+    public float TimeBetweenMainShots;
+
+    public const string MuzzleFlashState = "RedMuzzle";
+    const float FirstShotSeconds = 3f;
+
+    public LevelTwoBoss()
+    {
+        TimeBetweenMainShots = 0.5f;
+        YfinalPos = 3.5f;
+        bossSpeed = 3f;
+        startingHitPoints = 5;
+    }
+
+    public override void doBossSpecificStart()
+    {
+        targetPosition = new Vector2(0f, YfinalPos);
+        InvokeRepeating(Shoot, FirstShotSeconds, TimeBetweenMainShots);
+    }
+
+    protected internal override void OnUpdate()
+    {
+        if (FlyToward(targetPosition)) targetPosition = GetBossTargetPosition();
+    }
+
+    public override void Shoot()
+    {
+        var shot = bulletPooler?.getPooledObject();
+        if (shot == null || HubFlags.IsVictory || mainShotPosition == null) return;
+        shot.Position = mainShotPosition.Position;
+        shot.Rotation = mainShotPosition.Rotation;
+        shootAnimation?.Play(MuzzleFlashState);
+        shot.SetActive(true);
+    }
+}
