@@ -101,9 +101,16 @@ public sealed class HouseAdverts : IAdvertising, ITicking
         foreach (var p in placements)
         {
             if (!readyAt.TryGetValue(p, out var at) || at > now || announced.Contains(p)) continue;
-            announced.Add(p);
-            Notify(l => l.OnAdReady(p));
+            AnnounceReady(p);
         }
+    }
+
+    // Kept apart from the loop in Tick: a lambda capturing the loop variable there would cost a
+    // closure every step, announced or not.
+    void AnnounceReady(string placementId)
+    {
+        announced.Add(placementId);
+        Notify(l => l.OnAdReady(placementId));
     }
 
     void Notify(Action<IAdListener> tell)
