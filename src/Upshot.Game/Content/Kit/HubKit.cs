@@ -74,7 +74,7 @@ public static class HubKit
         var panel = scene.Create(name, root, active: false);
         var backdrop = panel.Add<Image>();
         backdrop.Sprite = Sprites.Panel;
-        backdrop.Size = new Vector2(4.2f, 2.4f + buttons.Length * 0.9f);
+        backdrop.Size = new Vector2(4.2f, 2f + buttons.Length * 0.9f);
         backdrop.SortingOrder = PanelOrder;
 
         float top = backdrop.Size.Y / 2;

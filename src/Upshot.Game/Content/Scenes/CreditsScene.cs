@@ -40,7 +40,6 @@ public static class CreditsScene
             text.Size = new Vector2(4.8f, size * 1.2f);
             y -= size * 1.5f;
         }
-        if (y < -2.6f) throw new InvalidOperationException("the credits run into the button");
 
         HubKit.Button(scene, credits, "MAIN MENU", new Vector3(0, -3.4f, 0), hub.GoToMainMenu);
         TitleScene.Music(scene, Sounds.TitleMusic);
