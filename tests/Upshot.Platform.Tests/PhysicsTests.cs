@@ -81,6 +81,33 @@ public class PhysicsTests
         Assert.False(player.Object.ActiveInHierarchy);
     }
 
+    [Fact]
+    public void Object_destroyed_by_a_contact_hears_nothing_more_and_leaves_at_the_end_of_the_step()
+    {
+        var host = new HeadlessHost();
+        var journal = new Journal();
+        Probe? enemy = null, bullet = null, other = null;
+        host.Run(s =>
+        {
+            enemy = Circle(s, "enemy", Vector2.Zero, 0.5f).Probe(journal);
+            other = Circle(s, "other", new Vector2(0.6f, 0), 0.3f).Probe(journal);
+            bullet = Box(s, "bullet", new Vector2(0.4f, 0), new Vector2(0.1f, 0.1f)).Probe(journal);
+            bullet.Object.SetActive(false);
+        });
+        enemy!.OnContacted = (_, c) => Behaviour.Destroy(c.Object);
+        other!.Contacts.Clear();
+        bullet!.Object.SetActive(true);
+        journal.Clear();
+        host.Step();
+
+        // The enemy registered first, so it hears first; the other side still hears its contact.
+        Assert.Equal(new[] { "bullet:start", "enemy:contact", "bullet:deactivate", "other:contact", "enemy:update", "other:update", "enemy:late", "other:late" },
+            journal.Entries);
+        Assert.Same(bullet.Object, Assert.Single(other.Contacts).Object);
+        Assert.DoesNotContain(bullet.Object, host.Scene.Objects);
+        Assert.Equal(2, host.Scene.Physics.ColliderCount);
+    }
+
     [Theory]
     [InlineData("box", 0, 0, 1, 1, "box", 0.99f, 0, 1, 1, true)]
     [InlineData("box", 0, 0, 1, 1, "box", 1.01f, 0, 1, 1, false)]
