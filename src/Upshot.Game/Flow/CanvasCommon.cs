@@ -29,19 +29,16 @@ public sealed partial class CanvasCommon : Behaviour
 
     /// <summary>The live hub of the current scene, or null while there is none (between scenes,
     /// or in a scene built without one).</summary>
-    public static CanvasCommon? instance
-    {
-        get => current != null && IsGone(current) ? null : current;
-        private set => current = value;
-    }
+    public static CanvasCommon? instance => current != null && IsGone(current) ? null : current;
 
     // ---- lifecycle -------------------------------------------------------------------------
 
     protected internal override void OnCreate()
     {
+        // A hub of another game runtime (tests run many) cannot be this scene's rival either.
         if (current == null || IsGone(current) || current.Scene.Runtime != Scene.Runtime)
         {
-            instance = this;
+            current = this;
             SetUpAdverts();
         }
         else if (current != this)
@@ -64,8 +61,7 @@ public sealed partial class CanvasCommon : Behaviour
         current = null;
     }
 
-    // A hub is gone once it is destroyed or its scene has been replaced. A hub of another game
-    // runtime (tests make many) cannot be the current scene's either.
+    // A hub is gone once it is destroyed or its scene has been replaced.
     static bool IsGone(CanvasCommon hub) => hub.IsDestroyed || !hub.Scene.IsLoaded;
 
     // ---- flags and music -------------------------------------------------------------------
