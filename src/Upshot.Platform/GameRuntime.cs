@@ -9,6 +9,7 @@ namespace Upshot.Platform;
 public sealed class GameRuntime
 {
     int? pendingIndex;
+    readonly HashSet<(Type, string)> reportedFaults = new();
 
     public GameRuntime(SceneCatalog catalog, GameServices services, Resources? resources = null)
     {
@@ -23,6 +24,12 @@ public sealed class GameRuntime
     public Clock Clock { get; } = new();
     public Scene? Scene { get; private set; }
     public int ScenesLoaded { get; private set; }
+
+    /// <summary>When true, an exception thrown by a behaviour's lifecycle step, delayed call or
+    /// routine is logged (once per behaviour type and step) and the frame goes on without it, as a
+    /// player would want; when false, the default, it propagates so that tests see every fault.
+    /// A routine that throws ends.</summary>
+    public bool ContinueAfterFaults { get; set; }
 
     /// <summary>Heard after each scene has been built, before its first step.</summary>
     public event Action<Scene>? SceneLoaded;
@@ -66,6 +73,16 @@ public sealed class GameRuntime
         if (Services.Ads is ITicking ads) ads.Tick(Clock.Time);
         Scene?.Step();
         Clock.Advance();
+    }
+
+    /// <summary>Used as an exception filter around every call into game code: true means the
+    /// fault was logged and is to be swallowed.</summary>
+    internal bool Absorb(Behaviour b, string where, Exception e)
+    {
+        if (!ContinueAfterFaults) return false;
+        if (reportedFaults.Add((b.GetType(), where)))
+            Services.Log.Log($"{b.GetType().Name}.{where} failed on \"{b.Object?.Name}\": {e.GetType().Name}: {e.Message}");
+        return true;
     }
 
     Scene Replace(string name, int index, Action<Scene> build)

@@ -175,7 +175,12 @@ public sealed class PhysicsWorld
         for (int i = 0; i < behaviours.Count; i++)
             if (!behaviours[i].destroying && behaviours[i].traits.Contacts) deliverScratch.Add(behaviours[i]);
         for (int i = 0; i < deliverScratch.Count; i++)
-            if (!deliverScratch[i].destroying) deliverScratch[i].OnContact(other);
+        {
+            var b = deliverScratch[i];
+            if (b.destroying) continue;
+            try { b.OnContact(other); }
+            catch (Exception e) when (scene.Runtime.Absorb(b, nameof(Behaviour.OnContact), e)) { }
+        }
         deliverScratch.Clear();
     }
 

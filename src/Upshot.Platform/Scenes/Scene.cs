@@ -31,8 +31,8 @@ public sealed class Scene
         Runtime = runtime;
         Clock = runtime.Clock;
         Services = runtime.Services;
-        Scheduler = new Scheduler(Clock);
-        Routines = new RoutineRunner(Clock);
+        Scheduler = new Scheduler(Clock, runtime);
+        Routines = new RoutineRunner(Clock, runtime);
         Physics = new PhysicsWorld(this);
         LoadTime = Clock.Time;
     }
@@ -170,7 +170,8 @@ public sealed class Scene
         if (!b.created && !b.destroying && b.Object.activeInHierarchy)
         {
             b.created = true;
-            b.OnCreate();
+            try { b.OnCreate(); }
+            catch (Exception e) when (Runtime.Absorb(b, nameof(Behaviour.OnCreate), e)) { }
         }
         RefreshLive(b);
     }
@@ -189,13 +190,20 @@ public sealed class Scene
             if (b.traits.Updates) updaters.Add(b, ref b.updateSlot);
             if (b.traits.LateUpdates) lateUpdaters.Add(b, ref b.lateSlot);
             if (!b.started) starters.Add(b, ref b.startSlot);
-            b.OnActivate();
+            try { b.OnActivate(); }
+            catch (Exception e) when (Runtime.Absorb(b, nameof(Behaviour.OnActivate), e)) { }
         }
         else
         {
             Unlist(b);
-            b.OnDeactivate();
+            Deactivated(b);
         }
+    }
+
+    void Deactivated(Behaviour b)
+    {
+        try { b.OnDeactivate(); }
+        catch (Exception e) when (Runtime.Absorb(b, nameof(Behaviour.OnDeactivate), e)) { }
     }
 
     void Unlist(Behaviour b)
@@ -332,7 +340,7 @@ public sealed class Scene
         {
             b.live = false;
             Unlist(b);
-            b.OnDeactivate();
+            Deactivated(b);
         }
         else
         {
@@ -379,7 +387,8 @@ public sealed class Scene
             if (!b.live || b.started) continue;
             starters.Remove(ref b.startSlot);
             b.started = true;
-            b.OnStart();
+            try { b.OnStart(); }
+            catch (Exception e) when (Runtime.Absorb(b, nameof(Behaviour.OnStart), e)) { }
         }
         startBatch.Clear();
         starters.Compact();
@@ -390,7 +399,9 @@ public sealed class Scene
         for (int i = 0; i < n; i++)
         {
             var b = updaters[i];
-            if (b != null && b.started && b.live) b.OnUpdate();
+            if (b == null || !b.started || !b.live) continue;
+            try { b.OnUpdate(); }
+            catch (Exception e) when (Runtime.Absorb(b, nameof(Behaviour.OnUpdate), e)) { }
         }
         updaters.Compact();
 
@@ -401,7 +412,9 @@ public sealed class Scene
         for (int i = 0; i < n; i++)
         {
             var b = lateUpdaters[i];
-            if (b != null && b.started && b.live) b.OnLateUpdate();
+            if (b == null || !b.started || !b.live) continue;
+            try { b.OnLateUpdate(); }
+            catch (Exception e) when (Runtime.Absorb(b, nameof(Behaviour.OnLateUpdate), e)) { }
         }
         lateUpdaters.Compact();
 

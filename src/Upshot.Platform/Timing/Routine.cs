@@ -27,11 +27,16 @@ public sealed class Routine
 public sealed class RoutineRunner
 {
     readonly Clock clock;
+    readonly GameRuntime runtime;
     readonly List<Routine> running = new();
     readonly List<Routine> added = new();
     bool iterating;
 
-    internal RoutineRunner(Clock clock) => this.clock = clock;
+    internal RoutineRunner(Clock clock, GameRuntime runtime)
+    {
+        this.clock = clock;
+        this.runtime = runtime;
+    }
 
     /// <summary>Routines still running, across all behaviours.</summary>
     public int Count
@@ -68,10 +73,9 @@ public sealed class RoutineRunner
             {
                 more = r.body.MoveNext();
             }
-            catch
+            catch (Exception e) when (Finished(r) && runtime.Absorb(r.owner, "routine", e))
             {
-                Finish(r);
-                throw;
+                return;
             }
             // The routine's own step may have deactivated its object or stopped it.
             if (r.done) return;
@@ -104,6 +108,14 @@ public sealed class RoutineRunner
             if (r.wake <= clock.Time) r.wake = clock.Time + Clock.FrameTime * 0.5;
             return;
         }
+    }
+
+    // Ends a routine from an exception filter, where the routine must end whether or not the
+    // fault is then swallowed.
+    bool Finished(Routine r)
+    {
+        Finish(r);
+        return true;
     }
 
     void Finish(Routine r)

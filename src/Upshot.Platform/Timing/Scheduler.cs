@@ -29,6 +29,7 @@ public sealed class ScheduledCall
 public sealed class Scheduler
 {
     readonly Clock clock;
+    readonly GameRuntime runtime;
     readonly PriorityQueue<ScheduledCall, (double, long)> queue = new();
     readonly Stack<ScheduledCall> spare = new();
     readonly List<ScheduledCall> scheduledWhileRunning = new();
@@ -36,7 +37,11 @@ public sealed class Scheduler
     int pending;
     bool running;
 
-    internal Scheduler(Clock clock) => this.clock = clock;
+    internal Scheduler(Clock clock, GameRuntime runtime)
+    {
+        this.clock = clock;
+        this.runtime = runtime;
+    }
 
     /// <summary>Calls not yet run or cancelled, across all behaviours.</summary>
     public int PendingCount => pending;
@@ -103,8 +108,10 @@ public sealed class Scheduler
                     call.cancelled = true;
                 }
                 var operation = call.operation;
+                var owner = call.owner;
                 if (!call.Repeats) Recycle(call);
-                operation();
+                try { operation(); }
+                catch (Exception e) when (runtime.Absorb(owner, operation.Method.Name, e)) { }
             }
         }
         finally
