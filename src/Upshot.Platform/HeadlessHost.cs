@@ -65,13 +65,13 @@ public sealed class HeadlessHost
     }
 
     /// <summary>Runs whole steps for at least <paramref name="seconds"/> of game time.</summary>
-    public void StepSeconds(double seconds) => Step((int)Math.Ceiling(seconds / Clock.FrameTime - 1e-6));
+    public void StepSeconds(double seconds) => Step((int)Math.Ceiling(seconds * Clock.StepsPerSecond - 1e-6));
 
     /// <summary>Steps until <paramref name="condition"/> holds, at most <paramref name="maxSeconds"/>;
     /// returns whether it held.</summary>
     public bool StepUntil(Func<bool> condition, double maxSeconds)
     {
-        int limit = (int)Math.Ceiling(maxSeconds / Clock.FrameTime);
+        int limit = (int)Math.Ceiling(maxSeconds * Clock.StepsPerSecond - 1e-6);
         for (int i = 0; i < limit; i++)
         {
             if (condition()) return true;

@@ -27,7 +27,7 @@ public sealed class JsonLinesAnalytics : IAnalytics
             var line = JsonSerializer.Serialize(new { @event = name, time = now().ToString("O") });
             File.AppendAllText(path, line + "\n");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
             if (!failureLogged) log.Log($"Could not record analytics to {path} ({e.Message}).");
             failureLogged = true;
