@@ -19,7 +19,8 @@ public class Lazer : Behaviour
     float LineWidthFatal = 0.05f;
     float LineWidthSafe = 0.01f;
     bool safeMode = true;
-    float swapTime = 1f;
+    // Internal so that tests can pick a phase that is not a whole number of frames.
+    internal float swapTime = 1f;
     float curTime;
 
     public bool IsFatal => !safeMode;

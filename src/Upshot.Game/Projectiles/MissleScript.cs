@@ -55,7 +55,13 @@ public class MissleScript : Behaviour
         Invoke(disable, LifeSeconds);
     }
 
-    protected internal override void OnDeactivate() => CancelInvokes();
+    // A pending flash reset dies with the other pending calls, so the next launch must not
+    // inherit the white.
+    protected internal override void OnDeactivate()
+    {
+        CancelInvokes();
+        ResetMaterial();
+    }
 
     protected internal override void OnContact(Collider2D other)
     {
