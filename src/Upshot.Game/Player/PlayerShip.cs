@@ -37,17 +37,15 @@ public class PlayerShip : Behaviour
     SpriteRenderer? spriteRenderer;
 
     /// <summary>Testing aid for the headless simulator, never reachable from the game's menus:
-    /// while set, counted hits and the laser's kill change nothing, though <see cref="Hit"/> and
-    /// <see cref="Killed"/> are still raised.</summary>
+    /// while set, counted hits and the laser's kill change nothing, though <see cref="Hit"/> is
+    /// still raised for them.</summary>
     public bool Invincible { get; set; }
 
     /// <summary>Testing aid: raised for every counted hit with the hit points left (unchanged
-    /// while <see cref="Invincible"/>).</summary>
+    /// while <see cref="Invincible"/>), and for the laser's kill with 0 left (again unchanged
+    /// while invincible, and then once per stay in the beam rather than every fatal frame).</summary>
     public event Action<int>? Hit;
-
-    /// <summary>Testing aid: raised whenever the ship's death is called (its last hit point, or a
-    /// fatal laser beam), also while <see cref="Invincible"/> keeps it alive.</summary>
-    public event Action? Killed;
+    long lastBeamFrame = -2;
 
     public int CurrentHitPoints => currentHitPoints;
     public bool IsVulnerable => isVulnerable;
@@ -86,14 +84,10 @@ public class PlayerShip : Behaviour
 
     public void takeDmg()
     {
-        if (Invincible)
-        {
-            Hit?.Invoke(currentHitPoints);
-            return;
-        }
-        currentHitPoints--;
+        if (!Invincible) currentHitPoints--;
         Hit?.Invoke(currentHitPoints);
-        if (currentHitPoints <= 0) death();
+        if (Invincible) return;
+        if (currentHitPoints <= 0) Die();
         else StartRoutine(TempInvulenrable());
     }
 
@@ -108,15 +102,23 @@ public class PlayerShip : Behaviour
         isVulnerable = true;
     }
 
-    /// <summary>Ends the run. Also called straight by a fatal laser beam, whatever the hit points
-    /// and the invulnerable spell.</summary>
+    /// <summary>Ends the run at once: the laser beam's kill, whatever the hit points and the
+    /// invulnerable spell.</summary>
     public void death()
     {
         if (Invincible)
         {
-            Killed?.Invoke();
+            long frame = Clock.Frame;
+            if (frame - lastBeamFrame > 1) Hit?.Invoke(currentHitPoints);
+            lastBeamFrame = frame;
             return;
         }
+        Hit?.Invoke(0);
+        Die();
+    }
+
+    void Die()
+    {
         var hub = CanvasCommon.instance;
         if (deathEffect != null) Instantiate(deathEffect, Object.Position, Quaternion.Identity);
         hub?.stopAllMusic();
@@ -131,6 +133,5 @@ public class PlayerShip : Behaviour
         shipThruster?.SetActive(false);
         shipLight?.SetActive(false);
         pointLight?.SetActive(false);
-        Killed?.Invoke();
     }
 }

@@ -169,23 +169,44 @@ public class PlayerShipTests
     }
 
     [Fact]
-    public void An_invincible_ship_reports_hits_and_kills_but_keeps_its_hit_points_and_the_run()
+    public void An_invincible_ship_reports_hits_and_beam_kills_but_keeps_its_hit_points_and_the_run()
     {
         var level = ShipScene.Build(setUp: ship => ship.Invincible = true);
         var ship = level.Ship;
         var hits = new List<int>();
-        int kills = 0;
         ship.Hit += hits.Add;
-        ship.Killed += () => kills++;
 
         for (int i = 0; i < 3; i++) level.TouchShip();
-        ship.death();
-
         Assert.Equal(Enumerable.Repeat(ship.startingHitPoints, 3), hits);
-        Assert.Equal(1, kills);
+
+        // A beam kills every fatal frame; one stay in it is one report.
+        for (int i = 0; i < 5; i++)
+        {
+            ship.death();
+            level.Step();
+        }
+        Assert.Equal(4, hits.Count);
+        level.Step();
+        ship.death();
+        Assert.Equal(5, hits.Count);
+
+        Assert.All(hits, hp => Assert.Equal(ship.startingHitPoints, hp));
         Assert.Equal(ship.startingHitPoints, ship.CurrentHitPoints);
         Assert.False(level.Hub.isGameOver);
         Assert.True(ship.sprender!.Enabled);
+    }
+
+    [Fact]
+    public void Every_counted_hit_and_the_beams_kill_are_reported_with_the_hit_points_left()
+    {
+        var level = ShipScene.Build(setUp: ship => ship.startingHitPoints = 3);
+        var hits = new List<int>();
+        level.Ship.Hit += hits.Add;
+        level.TouchShip();
+        level.StepSeconds(2.1);
+        level.TouchShip();
+        level.Ship.death();
+        Assert.Equal(new[] { 2, 1, 0 }, hits);
     }
 }
 

@@ -55,7 +55,7 @@ public class LaserTests
     {
         var (level, _, line) = Aimed(0);
         int kills = 0;
-        level.Ship.Killed += () => kills++;
+        level.Ship.Hit += _ => kills++;
         level.Hub.isGameOver = true;
 
         int fatalFrames = 0;

@@ -9,8 +9,9 @@ namespace Upshot.Game.Content.Kit;
 public static class PlayerKit
 {
     public const string PlayerTag = "Player";
-    /// <summary>Where a level puts the ship: centred, near the bottom.</summary>
-    public static readonly Vector3 StartPosition = new(0f, -3.5f, 0f);
+    /// <summary>Where a level puts the ship: centred, on the lowest line its clamp allows, so it
+    /// does not hop in its first frame.</summary>
+    public static readonly Vector3 StartPosition = new(0f, -3f, 0f);
 
     const float RateOfFire = 0.15f; // seconds between shots
     // Enough bullets for a full 2 s lifetime at the rate of fire; the pool grows if ever short.
