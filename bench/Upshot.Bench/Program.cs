@@ -1,0 +1,75 @@
+using System.Globalization;
+using Upshot.Bench;
+
+// bench [levels|stress|all]... [--quick] [--no-write] [--level NAME]
+var parts = new List<string>();
+bool quick = false, write = true;
+var levels = new List<string>();
+for (int i = 0; i < args.Length; i++)
+{
+    switch (args[i])
+    {
+        case "--quick": quick = true; break;
+        case "--no-write": write = false; break;
+        case "--level" when i + 1 < args.Length: levels.Add(args[++i]); break;
+        case "levels" or "stress" or "all": parts.Add(args[i]); break;
+        default:
+            Console.Error.WriteLine($"bench: unknown argument \"{args[i]}\"");
+            Console.Error.WriteLine("usage: bench [levels|stress|all]... [--level NAME]... [--quick] [--no-write]");
+            return 2;
+    }
+}
+if (parts.Count == 0 || parts.Contains("all")) parts = new List<string> { "levels", "stress" };
+if (levels.Count == 0) levels.AddRange(LevelBench.Levels.Where(Upshot.Game.Sim.LevelSimulation.HasScene));
+
+string machine = Machine.Describe();
+string stamp = DateTime.UtcNow.ToString("yyyy-MM-dd HH:mm 'UTC'", CultureInfo.InvariantCulture);
+string? file = write ? BenchmarksFile.Find() : null;
+Console.WriteLine($"Machine: {machine}");
+
+if (parts.Contains("levels"))
+{
+    Console.WriteLine("\nWhole levels, autopilot, invincible ship, fixed 1/60 s steps (warm-up run first)");
+    var table = new Table("scene", "outcome", "sim s", "sim s / wall s", "load ms", "mean µs", "p99 µs", "max µs",
+        "B/step", "steady B/step", "steady alloc steps", "GC 0/1/2", "autopilot µs");
+    foreach (var level in levels)
+    {
+        LevelBench.Run(level, quick ? 20 : 400); // warm-up: let the JIT settle
+        var f = LevelBench.Run(level);
+        table.Add(f.Scene, f.Outcome, f.SimSeconds, f.SimPerWall, f.LoadMillis, f.MeanMicros, f.P99Micros, f.MaxMicros,
+            f.BytesPerStep, f.SteadyBytesPerStep, f.SteadyAllocatingSteps, f.Gc.ToString(), f.AutopilotMicros);
+        Console.Write('.');
+    }
+    Console.WriteLine();
+    Console.Write(table.ToText());
+    if (file != null)
+        BenchmarksFile.WriteSection(file, "levels",
+            $"## Whole levels\n\n{stamp}; {machine}\n\n"
+            + "Load to the boss's defeat, autopilot, invincible ship. Step times and allocations cover the engine's step "
+            + "only (the autopilot steers between steps and is timed apart). *Steady* steps are those in which nothing "
+            + "spawned and no object was made or destroyed. Targets: ≥ 1000 sim s / wall s, p99 < 100 µs, "
+            + "0 steady B/step, no gen-2 collection.\n\n" + table.ToMarkdown());
+}
+
+if (parts.Contains("stress"))
+{
+    Console.WriteLine("\nEngine stress: bullets as active trigger colliders, 36 enemies and a player listening");
+    var table = new Table("bullets", "steps", "mean µs", "p99 µs", "mean ms", "contacts/step", "B/step", "target ms");
+    foreach (var (n, steps, target) in new[] { (1_000, 600, 0.0), (10_000, 300, 2.0), (100_000, quick ? 20 : 100, 20.0) })
+    {
+        StressBench.Run(n, 20); // warm-up
+        var f = StressBench.Run(n, steps);
+        table.Add(f.Bullets, f.Steps, f.MeanMicros, f.P99Micros, f.MeanMicros / 1000, f.ContactsPerStep, f.BytesPerStep,
+            target > 0 ? target.ToString(CultureInfo.InvariantCulture) : "-");
+    }
+    Console.Write(table.ToText());
+    if (file != null)
+        BenchmarksFile.WriteSection(file, "stress",
+            $"## Engine stress\n\n{stamp}; {machine}\n\n"
+            + "Bullets on moving bodies with trigger colliders and a per-frame step each, half up and half down, "
+            + "wrapping round the screen; 36 enemy ships and one player ship listen for contacts. Targets: 10,000 "
+            + "bullets < 2 ms a step, 100,000 < 20 ms.\n\n" + table.ToMarkdown());
+}
+
+if (file != null) Console.WriteLine($"\nWritten to {file}");
+return 0;
