@@ -50,7 +50,7 @@ internal sealed class EnemyScene
     public ObjectPooler Shots { get; private set; } = null!;
     public List<LevelEvent> Events { get; } = new();
 
-    EnemyScene(Func<ObjectPooler, ObjectTemplate>? shipTemplate, int ships, int shots, bool shotsGrow, Action<Scene, EnemyScene>? extra)
+    EnemyScene(Func<ObjectPooler, ObjectTemplate>? shipTemplate, int ships, int shots, bool shotsGrow, ObjectTemplate? shot)
     {
         Host = new HeadlessHost(GameContent.Catalog, seed: 7, resources: GameContent.RegisterResources);
         Host.Run(scene =>
@@ -58,16 +58,25 @@ internal sealed class EnemyScene
             Hub = HubKit.Build(scene);
             Controller = scene.Create("Controller").Add<FixtureController>();
             Controller.Observed += Events.Add;
-            Shots = PoolKit.Create(scene, "shots", Marker(ShotName, "Enemy", active: false), shots, shotsGrow);
+            Shots = PoolKit.Create(scene, "shots", shot ?? Marker(ShotName, "Enemy", active: false), shots, shotsGrow);
             Ships = PoolKit.Create(scene, "ships", (shipTemplate ?? RecordingShip)(Shots), ships, false);
             Controller.redShips = Ships;
-            extra?.Invoke(scene, this);
         });
     }
 
     public static EnemyScene Build(Func<ObjectPooler, ObjectTemplate>? shipTemplate = null, int ships = 2,
-        int shots = 20, bool shotsGrow = false, Action<Scene, EnemyScene>? extra = null) =>
-        new(shipTemplate, ships, shots, shotsGrow, extra);
+        int shots = 20, bool shotsGrow = false, ObjectTemplate? shot = null) =>
+        new(shipTemplate, ships, shots, shotsGrow, shot);
+
+    /// <summary>A fixture shot that carries projectile behaviour <typeparamref name="T"/>.</summary>
+    public static ObjectTemplate ShotWith<T>() where T : Behaviour, new() => new(ShotName, scene =>
+    {
+        var o = scene.Create(ShotName);
+        o.Tag = "Enemy";
+        o.Add<BoxCollider2D>().Size = new Vector2(0.1f, 0.1f);
+        o.Add<T>();
+        return o;
+    }, startsActive: false);
 
     /// <summary>A ship that records its shots, with effects and sounds that tests can count.</summary>
     public static ObjectTemplate RecordingShip(ObjectPooler shots) => FixtureShip<ShotRecorder>(shots);

@@ -1,10 +1,25 @@
+using Upshot.Game.Content.Audio;
+using Upshot.Game.Content.Kit;
+using Upshot.Game.Levels;
+
 namespace Upshot.Game.Content.Scenes;
 
+/// <summary>Level one: red ships and missile ships, then the wandering boss.</summary>
 public static class LevelOneScene
 {
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => LevelKit.Build<LevelOneController>(scene, Setup);
+
+    // Pool sizes cover the most of each kind in play at once when nothing is shot down
+    // (14 red ships from 14.5 s to 22 s, their bolts living 7 s each).
+    public static LevelSetup Setup { get; } = new()
     {
-        var label = scene.Create("Placeholder").Add<Text>();
-        label.Content = "LevelOneScene";
-    }
+        Level = 1,
+        LevelMusic = Sounds.LevelMusic[0],
+        Boss = (_, parts) => BossKit.LevelOneBoss(parts),
+        RedShips = 14,
+        MissleShips = 8,
+        Bolts = 110,
+        Missiles = 28,
+        Seekers = 8,
+    };
 }

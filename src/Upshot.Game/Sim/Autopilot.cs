@@ -1,0 +1,161 @@
+using Upshot.Game.Bosses;
+using Upshot.Game.Enemies;
+using Upshot.Game.Player;
+
+namespace Upshot.Game.Sim;
+
+/// <summary>
+/// Plays a level through the same touch input a player uses: one finger held down and dragged,
+/// in canvas pixels, never faster than a hand would. Each step it picks, among positions near
+/// the bottom of the screen, the one that keeps the ship clear of every "Enemy" object over the
+/// next moments (projected along the velocity seen so far) and, among the safe ones, the one
+/// closest under its target: where the boss will be when a bullet gets there, otherwise the
+/// nearest enemy ship.
+/// </summary>
+public sealed class Autopilot
+{
+    const float FingerSpeed = 7f;            // units per second a finger drags the ship
+    const float LookAhead = 0.75f;           // seconds of projected flight checked for danger
+    const float LookStep = Clock.FrameTime;  // coarser steps let a fast pass skip over a shot
+    const float Margin = 0.12f;              // clearance kept around the ship's hitbox
+    const float CandidateStep = 0.1f;
+    const float MinX = -2.3f, MaxX = 2.3f;   // the ship's clamp rectangle
+    static readonly float[] Rows = { -3f, -2.4f, -1.8f };
+    const float HomeY = -3f;
+    const float BulletSpeed = 12f;           // the player's bullets, for leading the boss
+    const float MaxTrackedSpeed = 20f;       // faster than this, an object was re-used elsewhere
+
+    readonly Scene scene;
+    readonly PlayerShip ship;
+    readonly TouchInput input;
+    readonly Dictionary<int, Vector2> lastSeen = new();
+    readonly Dictionary<int, Vector2> seenNow = new();
+    readonly List<Threat> threats = new();
+    Vector2 shipHalf;
+    Vector2 finger;
+    bool down;
+
+    /// <summary>A moving box, and the box it sweeps over the look-ahead, grown by the ship's reach.</summary>
+    readonly record struct Threat(Vector2 Position, Vector2 Velocity, Vector2 Reach, Bounds2D Sweep);
+
+    public Autopilot(Scene scene, PlayerShip ship)
+    {
+        this.scene = scene;
+        this.ship = ship;
+        input = scene.Services.Input;
+    }
+
+    /// <summary>Sets this step's touch; call before each step.</summary>
+    public void Steer()
+    {
+        var at = Flat(ship.Object.Position);
+        shipHalf = ship.Object.Get<BoxCollider2D>() is { } box ? box.WorldSize / 2 : new Vector2(0.25f);
+        SeeThreats();
+        if (!down)
+        {
+            finger = at;
+            down = true;
+            input.Set(new Touch(0, Camera.WorldToScreen(new Vector3(finger, 0f)), TouchPhase.Began));
+            return;
+        }
+        var goal = Choose(at, TargetX(at));
+        var next = ShipMovement.MoveTowards(finger, goal, FingerSpeed * Clock.FrameTime);
+        var phase = next == finger ? TouchPhase.Stationary : TouchPhase.Moved;
+        finger = next;
+        input.Set(new Touch(0, Camera.WorldToScreen(new Vector3(finger, 0f)), phase));
+    }
+
+    void SeeThreats()
+    {
+        threats.Clear();
+        seenNow.Clear();
+        foreach (var obj in scene.FindAllWithTag("Enemy"))
+        {
+            var p = Flat(obj.Position);
+            seenNow[obj.Id] = p;
+            var velocity = VelocityOf(obj.Id, p);
+            var collider = obj.Get<Collider2D>();
+            var half = collider == null ? new Vector2(0.1f) : HalfSizeOf(collider.Bounds);
+            var reach = shipHalf + half + new Vector2(Margin);
+            var end = p + velocity * LookAhead;
+            var sweep = new Bounds2D(MathF.Min(p.X, end.X) - reach.X, MathF.Min(p.Y, end.Y) - reach.Y,
+                MathF.Max(p.X, end.X) + reach.X, MathF.Max(p.Y, end.Y) + reach.Y);
+            // Only what can come near the rows the ship picks from matters.
+            if (sweep.MaxY >= Rows[0] && sweep.MinY <= Rows[^1]) threats.Add(new Threat(p, velocity, reach, sweep));
+        }
+        lastSeen.Clear();
+        foreach (var (id, p) in seenNow) lastSeen[id] = p;
+    }
+
+    Vector2 VelocityOf(int id, Vector2 now)
+    {
+        if (!lastSeen.TryGetValue(id, out var before)) return Vector2.Zero;
+        var velocity = (now - before) / Clock.FrameTime;
+        return velocity.LengthSquared() > MaxTrackedSpeed * MaxTrackedSpeed ? Vector2.Zero : velocity;
+    }
+
+    float TargetX(Vector2 at)
+    {
+        foreach (var boss in scene.FindAllLive<BossEnemyBase>())
+        {
+            var p = Flat(boss.Object.Position);
+            float flight = MathF.Max(0f, p.Y - at.Y) / BulletSpeed;
+            return Math.Clamp(p.X + VelocityOf(boss.Object.Id, p).X * flight, MinX, MaxX);
+        }
+        float best = 0f, bestGap = float.MaxValue;
+        foreach (var enemy in scene.FindAllLive<EnemyBase>())
+        {
+            var p = enemy.Object.Position;
+            if (p.Y > Camera.HalfHeight || p.X < MinX || p.X > MaxX) continue;
+            float gap = MathF.Abs(p.X - at.X);
+            if (gap < bestGap) { bestGap = gap; best = p.X; }
+        }
+        return bestGap == float.MaxValue ? 0f : best;
+    }
+
+    Vector2 Choose(Vector2 at, float targetX)
+    {
+        var best = at;
+        float bestScore = float.MaxValue;
+        foreach (float y in Rows)
+            for (float x = MinX; x <= MaxX + 1e-4f; x += CandidateStep)
+            {
+                var candidate = new Vector2(x, y);
+                float score = MathF.Abs(x - targetX) + (y - HomeY) * 0.5f + Vector2.Distance(at, candidate) * 0.1f;
+                if (score >= bestScore) continue; // danger only adds
+                score += Danger(at, candidate) * 1000f;
+                if (score < bestScore) { bestScore = score; best = candidate; }
+            }
+        return best;
+    }
+
+    /// <summary>How soon, summed over threats, the ship would touch something on its way from
+    /// <paramref name="from"/> to <paramref name="to"/>.</summary>
+    float Danger(Vector2 from, Vector2 to)
+    {
+        var path = new Bounds2D(MathF.Min(from.X, to.X), MathF.Min(from.Y, to.Y), MathF.Max(from.X, to.X), MathF.Max(from.Y, to.Y));
+        var gap = to - from;
+        float distance = gap.Length();
+        var heading = distance > 0 ? gap / distance : Vector2.Zero;
+        float danger = 0f;
+        foreach (var threat in threats)
+        {
+            if (!threat.Sweep.Overlaps(path)) continue;
+            for (float t = 0f; t <= LookAhead; t += LookStep)
+            {
+                var me = from + heading * MathF.Min(distance, FingerSpeed * t);
+                var it = threat.Position + threat.Velocity * t;
+                if (MathF.Abs(me.X - it.X) < threat.Reach.X && MathF.Abs(me.Y - it.Y) < threat.Reach.Y)
+                {
+                    danger += LookAhead + LookStep - t; // sooner is worse
+                    break;
+                }
+            }
+        }
+        return danger;
+    }
+
+    static Vector2 HalfSizeOf(Bounds2D b) => new((b.MaxX - b.MinX) / 2, (b.MaxY - b.MinY) / 2);
+
+    static Vector2 Flat(Vector3 p) => new(p.X, p.Y);
+}
