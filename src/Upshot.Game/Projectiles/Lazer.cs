@@ -52,13 +52,13 @@ public class Lazer : Behaviour
         curTime = 0;
         safeMode = !safeMode;
         var line = m_lineRenderer!;
-        var previous = line.Material;
         if (safeMode)
         {
+            // The fatal material keeps its tint: the line is drawn in its colours times the
+            // material's, so a green tint under the blue line would make the fatal beam black.
             line.Material = line.Materials[0];
             line.StartWidth = line.EndWidth = LineWidthSafe;
             line.StartColor = line.EndColor = Color.Blue;
-            if (previous != null) previous.Color = Color.Green;
         }
         else
         {

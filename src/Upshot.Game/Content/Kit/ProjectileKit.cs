@@ -30,9 +30,11 @@ public static class ProjectileKit
     const float SeekerFatSpeed = 3f;
     const float SpinDegreesPerSecond = 360f;
 
-    static readonly Color LaserIdle = new(0.55f, 0.8f, 1f, 0.8f);
-    static readonly Color LaserSafeTint = new(0.5f, 0.7f, 1f, 1f);
-    static readonly Color LaserFatalTint = new(1f, 0.35f, 0.3f, 1f);
+    // The beam turns its line blue at its first return to safe, so it is blue from the start;
+    // the line's colours are multiplied by the material's, so the tints only dim or brighten.
+    static readonly Color LaserLine = Color.Blue;
+    static readonly Color LaserSafeTint = new(1f, 1f, 1f, 0.7f);
+    static readonly Color LaserFatalTint = Color.White;
     const float LaserAuthoredWidth = 0.01f;
 
     public static readonly ObjectTemplate PlayerBullet = new("PlayerBullet", scene =>
@@ -134,7 +136,7 @@ public static class ProjectileKit
         };
         line.Material = line.Materials[0];
         line.StartWidth = line.EndWidth = LaserAuthoredWidth;
-        line.StartColor = line.EndColor = LaserIdle;
+        line.StartColor = line.EndColor = LaserLine;
         line.SortingOrder = LaserOrder;
 
         var beam = root.Add<Lazer>();
