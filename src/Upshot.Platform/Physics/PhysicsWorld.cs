@@ -28,12 +28,20 @@ public sealed class PhysicsWorld
     readonly List<(long key, Collider2D a, Collider2D b)> began = new();
     readonly List<Behaviour> deliverScratch = new();
     readonly List<RayHit> rayHits = new();
-    int[] cellStart = new int[Columns * Rows + 1];
-    int[] cellFill = new int[Columns * Rows];
-    Collider2D[] cellItems = new Collider2D[256];
+    readonly int[] cellHead = NewHeads();
+    Collider2D[] entryItems = new Collider2D[256];
+    int[] entryCell = new int[256];
+    int[] entryNext = new int[256];
     int nextSerial = 1;
 
     internal PhysicsWorld(Scene scene) => this.scene = scene;
+
+    static int[] NewHeads()
+    {
+        var heads = new int[Columns * Rows];
+        Array.Fill(heads, -1);
+        return heads;
+    }
 
     public int ColliderCount => colliders.Count;
 
@@ -97,52 +105,63 @@ public sealed class PhysicsWorld
         (previous, current) = (current, previous);
         current.Clear();
         began.Clear();
-        if (listeners.Count == 0) return;
-
-        int n = colliders.Count;
-        Array.Clear(cellStart);
-        int total = 0;
-        for (int i = 0; i < n; i++)
-        {
-            var c = colliders[i]!;
-            c.bounds = c.ComputeBounds();
-            Cells(c.bounds, out int x0, out int y0, out int x1, out int y1);
-            for (int y = y0; y <= y1; y++)
-                for (int x = x0; x <= x1; x++) { cellStart[y * Columns + x + 1]++; total++; }
-        }
-        for (int i = 1; i < cellStart.Length; i++) cellStart[i] += cellStart[i - 1];
-        if (cellItems.Length < total) cellItems = new Collider2D[Math.Max(total, cellItems.Length * 2)];
-        Array.Copy(cellStart, cellFill, cellFill.Length);
-        for (int i = 0; i < n; i++)
-        {
-            var c = colliders[i]!;
-            Cells(c.bounds, out int x0, out int y0, out int x1, out int y1);
-            for (int y = y0; y <= y1; y++)
-                for (int x = x0; x <= x1; x++) cellItems[cellFill[y * Columns + x]++] = c;
-        }
-
         int listening = listeners.Count;
+        if (listening == 0) return;
+
+        // Only the listeners go into the grid, each cell a chain of entries; then every collider
+        // looks up the cells it covers. The listeners are few, so this costs one look-up per
+        // collider whatever the size of the grid, and only the cells used are cleared afterwards.
+        int entries = 0;
         for (int li = 0; li < listening; li++)
         {
             var a = listeners[li]!;
-            int sa = a.serial;
+            a.bounds = a.ComputeBounds();
             Cells(a.bounds, out int x0, out int y0, out int x1, out int y1);
             for (int y = y0; y <= y1; y++)
                 for (int x = x0; x <= x1; x++)
                 {
                     int cell = y * Columns + x;
-                    for (int k = cellStart[cell]; k < cellStart[cell + 1]; k++)
+                    if (entries == entryItems.Length) GrowEntries();
+                    entryItems[entries] = a;
+                    entryCell[entries] = cell;
+                    entryNext[entries] = cellHead[cell];
+                    cellHead[cell] = entries++;
+                }
+        }
+
+        int n = colliders.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var b = colliders[i]!;
+            if (!b.listens) b.bounds = b.ComputeBounds();
+            int sb = b.serial;
+            Cells(b.bounds, out int x0, out int y0, out int x1, out int y1);
+            for (int y = y0; y <= y1; y++)
+                for (int x = x0; x <= x1; x++)
+                    for (int e = cellHead[y * Columns + x]; e >= 0; e = entryNext[e])
                     {
-                        var b = cellItems[k];
+                        var a = entryItems[e];
                         if (b == a || b.Object == a.Object || !a.bounds.Overlaps(b.bounds) || !a.Touches(b)) continue;
-                        int sb = b.serial;
+                        int sa = a.serial;
                         long key = sa < sb ? ((long)sa << 32) | (uint)sb : ((long)sb << 32) | (uint)sa;
                         if (!current.Add(key)) continue;
                         if (!previous.Contains(key)) began.Add(sa < sb ? (key, a, b) : (key, b, a));
                     }
-                }
         }
-        Array.Clear(cellItems, 0, total);
+
+        for (int e = 0; e < entries; e++)
+        {
+            cellHead[entryCell[e]] = -1;
+            entryItems[e] = null!;
+        }
+    }
+
+    void GrowEntries()
+    {
+        int size = entryItems.Length * 2;
+        Array.Resize(ref entryItems, size);
+        Array.Resize(ref entryCell, size);
+        Array.Resize(ref entryNext, size);
     }
 
     static void Cells(in Bounds2D b, out int x0, out int y0, out int x1, out int y1)
