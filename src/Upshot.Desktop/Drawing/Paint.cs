@@ -1,0 +1,105 @@
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace Upshot.Desktop.Drawing;
+
+/// <summary>Small drawing helpers in canvas pixels, used while the canvas transform is in place.</summary>
+internal static class Paint
+{
+    /// <summary>Window pixels per canvas pixel, for text that keeps its pixels whole.</summary>
+    public static float Scale { get; set; } = 1f;
+
+    public static RColor ToRay(Upshot.Platform.Color c) => new(
+        (byte)Math.Clamp((int)MathF.Round(c.R * 255), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.G * 255), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.B * 255), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.A * 255), 0, 255));
+
+    public static RColor Rgba(float r, float g, float b, float a = 1f) => ToRay(new Upshot.Platform.Color(r, g, b, a));
+
+    /// <summary>A textured quad; texture coordinates run from (u0, v0) at the top left to (u1, v1).</summary>
+    public static void Quad(Texture2D texture, Quad q, RColor tint, float u0 = 0, float v0 = 0, float u1 = 1, float v1 = 1)
+    {
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(q.TopLeft.X, q.TopLeft.Y);
+        Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(q.BottomLeft.X, q.BottomLeft.Y);
+        Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(q.BottomRight.X, q.BottomRight.Y);
+        Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(q.TopRight.X, q.TopRight.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>An untextured quad with a colour at each end (top edge <paramref name="start"/>, bottom edge <paramref name="end"/>).</summary>
+    public static void Band(Quad q, RColor start, RColor end)
+    {
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.TexCoord2f(0, 0);
+        Rlgl.Color4ub(start.R, start.G, start.B, start.A); Rlgl.Vertex2f(q.TopLeft.X, q.TopLeft.Y);
+        Rlgl.Color4ub(start.R, start.G, start.B, start.A); Rlgl.Vertex2f(q.BottomLeft.X, q.BottomLeft.Y);
+        Rlgl.Color4ub(end.R, end.G, end.B, end.A); Rlgl.Vertex2f(q.BottomRight.X, q.BottomRight.Y);
+        Rlgl.Color4ub(end.R, end.G, end.B, end.A); Rlgl.Vertex2f(q.TopRight.X, q.TopRight.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    public static void Rect(float x, float y, float w, float h, RColor c) =>
+        Raylib.DrawRectangleRec(new Rectangle(x, y, w, h), c);
+
+    public static void Panel(Vector2 center, Vector2 size, RColor fill, RColor border, float borderWidth = 3f)
+    {
+        var r = new Rectangle(center.X - size.X / 2, center.Y - size.Y / 2, size.X, size.Y);
+        float round = MathF.Min(0.35f, 24f / MathF.Max(1, MathF.Min(size.X, size.Y)));
+        Raylib.DrawRectangleRounded(r, round, 8, fill);
+        if (borderWidth > 0) Raylib.DrawRectangleRoundedLinesEx(r, round, 8, borderWidth, border);
+    }
+
+    /// <summary>The font size (canvas pixels) nearest <paramref name="wanted"/> that is a whole
+    /// multiple of the font's own size on screen, so every glyph pixel covers whole window pixels.</summary>
+    public static float SharpSize(float wanted, string? fitting = null, float width = float.MaxValue)
+    {
+        var font = Raylib.GetFontDefault();
+        float onScreen = wanted * Scale;
+        float steps = MathF.Max(1, MathF.Round(onScreen / font.BaseSize));
+        // Rounding may not push a line out of its box: step down until the widest line fits.
+        while (fitting != null && steps > 1 && Measure(fitting, steps * font.BaseSize / Scale).X > width) steps--;
+        return steps * font.BaseSize / Scale;
+    }
+
+    public static Vector2 Measure(string text, float size)
+    {
+        var font = Raylib.GetFontDefault();
+        return Raylib.MeasureTextEx(font, text, size, Spacing(size));
+    }
+
+    /// <summary>Text in a box: one line per '\n', each aligned, the block centred vertically.</summary>
+    public static void Text(string text, Vector2 center, Vector2 box, float size, TextAlign align, RColor color)
+    {
+        if (text.Length == 0 || color.A == 0) return;
+        var font = Raylib.GetFontDefault();
+        var lines = text.Split('\n');
+        var widest = lines.MaxBy(l => l.Length)!;
+        size = SharpSize(size, widest, box.X);
+        float lineHeight = size * 1.2f;
+        float top = center.Y - lineHeight * lines.Length / 2 + (lineHeight - size) / 2;
+        for (int i = 0; i < lines.Length; i++)
+        {
+            var m = Raylib.MeasureTextEx(font, lines[i], size, Spacing(size));
+            float x = align switch
+            {
+                TextAlign.Left => center.X - box.X / 2,
+                TextAlign.Right => center.X + box.X / 2 - m.X,
+                _ => center.X - m.X / 2,
+            };
+            var at = Snap(new Vector2(x, top + i * lineHeight));
+            Raylib.DrawTextEx(font, lines[i], at, size, Spacing(size), color);
+        }
+    }
+
+    static float Spacing(float size) => size / Raylib.GetFontDefault().BaseSize;
+
+    // Lands the text's corner on a whole window pixel.
+    static Vector2 Snap(Vector2 canvas) => new(MathF.Round(canvas.X * Scale) / Scale, MathF.Round(canvas.Y * Scale) / Scale);
+}

@@ -1,0 +1,162 @@
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+using Image = Upshot.Platform.Image;
+
+namespace Upshot.Desktop.Drawing;
+
+/// <summary>Draws a scene's world (sprites and lines, back to front) and then its widgets, in
+/// canvas pixels under the window's canvas transform.</summary>
+internal sealed class SceneRenderer
+{
+    // The soft outer glow of an additive line, as a multiple of its width, and its strength.
+    const float GlowWidth = 2.6f;
+    const float GlowAlpha = 0.35f;
+
+    readonly TextureCache textures;
+    readonly List<WorldItem> world = new();
+    readonly List<WidgetItem> widgets = new();
+
+    public SceneRenderer(TextureCache textures) => this.textures = textures;
+
+    public int LastSprites { get; private set; }
+
+    /// <summary>Makes the textures of every sprite a scene holds, inactive objects included, so
+    /// the first appearance of a ship does not stall a frame.</summary>
+    public void Preload(Scene scene)
+    {
+        var renderers = new List<SpriteRenderer>();
+        var images = new List<Image>();
+        foreach (var o in scene.Objects)
+        {
+            renderers.Clear();
+            images.Clear();
+            o.GetAll(renderers);
+            o.GetAll(images);
+            foreach (var r in renderers) if (r.Sprite != null) textures.Get(r.Sprite);
+            foreach (var i in images) if (i.Sprite != null) textures.Get(i.Sprite);
+        }
+    }
+
+    public void DrawWorld(Scene scene)
+    {
+        DrawOrder.World(scene.Render, world);
+        LastSprites = 0;
+        var blend = BlendMode.Alpha;
+        foreach (var item in world)
+        {
+            if (item.Sprite is { } s) DrawSprite(s, ref blend);
+            else if (item.Line is { } l) DrawLine(l, ref blend);
+        }
+        SetBlend(ref blend, BlendMode.Alpha);
+    }
+
+    void DrawSprite(SpriteRenderer r, ref BlendMode blend)
+    {
+        var sprite = r.Sprite!;
+        var kind = r.Material?.Kind ?? MaterialKind.Normal;
+        var tint = r.Material is { } m && kind != MaterialKind.WhiteFlash ? r.Color * m.Color : r.Color;
+        if (tint.A <= 0) return;
+        var quad = Geometry.SpriteCorners(r.Object, sprite.Size * r.Size, r.Offset);
+        SetBlend(ref blend, sprite.Additive || kind == MaterialKind.Additive ? BlendMode.Additive : BlendMode.Alpha);
+        if (kind == MaterialKind.WhiteFlash)
+            Paint.Quad(textures.GetSilhouette(sprite), quad, Paint.ToRay(Upshot.Platform.Color.White.WithAlpha(tint.A)));
+        else
+            Paint.Quad(textures.Get(sprite), quad, Paint.ToRay(tint));
+        LastSprites++;
+    }
+
+    void DrawLine(LineRenderer l, ref BlendMode blend)
+    {
+        var start = l.StartColor;
+        var end = l.EndColor;
+        if (l.Material is { } m)
+        {
+            start *= m.Color;
+            end *= m.Color;
+        }
+        bool additive = l.Material?.Kind == MaterialKind.Additive;
+        SetBlend(ref blend, additive ? BlendMode.Additive : BlendMode.Alpha);
+        if (additive && Geometry.LineBand(l.GetPosition(0), l.GetPosition(1), l.StartWidth * GlowWidth, l.EndWidth * GlowWidth) is { } glow)
+            Paint.Band(glow, Paint.ToRay(start.WithAlpha(start.A * GlowAlpha)), Paint.ToRay(end.WithAlpha(end.A * GlowAlpha)));
+        if (Geometry.LineBand(l.GetPosition(0), l.GetPosition(1), l.StartWidth, l.EndWidth) is { } band)
+            Paint.Band(band, Paint.ToRay(start), Paint.ToRay(end));
+    }
+
+    static void SetBlend(ref BlendMode current, BlendMode wanted)
+    {
+        if (current == wanted) return;
+        Raylib.EndBlendMode();
+        if (wanted != BlendMode.Alpha) Raylib.BeginBlendMode(wanted);
+        current = wanted;
+    }
+
+    /// <summary>Draws the widgets; <paramref name="looks"/> says how each button is shown.</summary>
+    public void DrawWidgets(Scene scene, Func<Button, ButtonLook> looks)
+    {
+        DrawOrder.Widgets(scene.Render, widgets);
+        foreach (var item in widgets)
+        {
+            switch (item.Widget)
+            {
+                case Image image: DrawImage(image); break;
+                case Text text: DrawText(text); break;
+                case Button button: DrawButton(button, looks(button)); break;
+            }
+        }
+    }
+
+    void DrawImage(Image image)
+    {
+        if (image.Color.A <= 0 || image.FillAmount <= 0) return;
+        var (center, size) = Geometry.WidgetBox(image);
+        var f = Geometry.Filled(center, size, image.FillAmount, image.Fill);
+        var q = new Quad(new(f.X, f.Y), new(f.X, f.Y + f.H), new(f.X + f.W, f.Y + f.H), new(f.X + f.W, f.Y));
+        if (image.Sprite is { } s) Paint.Quad(textures.Get(s), q, Paint.ToRay(image.Color), f.U0, f.V0, f.U1, f.V1);
+        else Paint.Rect(f.X, f.Y, f.W, f.H, Paint.ToRay(image.Color));
+    }
+
+    static void DrawText(Text text)
+    {
+        var (center, size) = Geometry.WidgetBox(text);
+        Paint.Text(text.Content, center, size, text.FontSize * Camera.PixelsPerUnit, text.Align, Paint.ToRay(text.Color));
+    }
+
+    void DrawButton(Button b, ButtonLook look)
+    {
+        var (center, size) = Geometry.WidgetBox(b);
+        ButtonPainter.Draw(center, size, b.Label, b.FontSize * Camera.PixelsPerUnit, b.Color, look,
+            b.Icon is { } icon ? textures.Get(icon) : null);
+    }
+}
+
+/// <summary>How a button is shown this frame.</summary>
+internal readonly record struct ButtonLook(bool Hovered, bool Pressed, bool Focused, bool Locked);
+
+/// <summary>The one look of every button, the scenes' and the window's own.</summary>
+internal static class ButtonPainter
+{
+    static readonly Upshot.Platform.Color LockedGrey = new(0.45f, 0.47f, 0.55f, 1f);
+
+    public static void Draw(Vector2 center, Vector2 size, string label, float fontSize, Upshot.Platform.Color color,
+        ButtonLook look, Texture2D? icon = null)
+    {
+        var c = look.Locked ? LockedGrey : color;
+        float fill = look.Locked ? 0.12f : look.Pressed ? 0.55f : look.Hovered ? 0.38f : 0.22f;
+        if (look.Pressed) center += new Vector2(0, 3);
+        if (look.Focused && !look.Locked)
+            Paint.Panel(center, size + new Vector2(14, 14), Paint.Rgba(1, 1, 1, 0.0f), Paint.Rgba(1, 1, 1, 0.95f), 4f);
+        Paint.Panel(center, size, Paint.Rgba(c.R * fill, c.G * fill, c.B * fill + 0.04f, 0.9f),
+            Paint.ToRay(c.WithAlpha(look.Locked ? 0.6f : 1f)), look.Hovered && !look.Locked ? 5f : 3f);
+        var text = look.Locked ? Paint.Rgba(0.62f, 0.64f, 0.7f) : look.Hovered || look.Pressed ? Paint.Rgba(1, 1, 1) : Paint.ToRay(Upshot.Platform.Color.Lerp(c, Upshot.Platform.Color.White, 0.6f));
+        if (icon is { } t)
+        {
+            float s = size.Y * 0.62f;
+            var labelWidth = Paint.Measure(label, Paint.SharpSize(fontSize)).X;
+            float x = center.X - (labelWidth + s * 1.3f) / 2;
+            var q = new Quad(new(x, center.Y - s / 2), new(x, center.Y + s / 2), new(x + s, center.Y + s / 2), new(x + s, center.Y - s / 2));
+            Paint.Quad(t, q, look.Locked ? Paint.Rgba(0.8f, 0.8f, 0.85f) : RColor.White);
+            Paint.Text(label, center + new Vector2(s * 0.65f, 0), size, fontSize, TextAlign.Center, text);
+        }
+        else Paint.Text(label, center, size, fontSize, TextAlign.Center, text);
+    }
+}

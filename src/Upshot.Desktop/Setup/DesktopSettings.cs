@@ -1,0 +1,108 @@
+using System.Text.Json;
+using Upshot.Game.Flow;
+
+namespace Upshot.Desktop.Setup;
+
+/// <summary>The player's settings, kept in a small JSON file in the user's config folder.</summary>
+internal sealed record DesktopSettings
+{
+    public bool FullScreen { get; init; } = true;
+    /// <summary>Percent, 0 to 100.</summary>
+    public int MusicVolume { get; init; } = 80;
+    public int EffectsVolume { get; init; } = 100;
+    public string AdGameId { get; init; } = AdSettings.DefaultGameId;
+    public bool AdTestMode { get; init; } = true;
+
+    public static bool IsValidGameId(string id) => id.Length is > 0 and <= 20 && id.All(char.IsAsciiDigit);
+
+    /// <summary>These settings with the command line's choices on top.</summary>
+    public DesktopSettings With(LaunchOptions o) => this with
+    {
+        FullScreen = o.FullScreen ?? FullScreen,
+        MusicVolume = o.MusicVolume ?? MusicVolume,
+        EffectsVolume = o.EffectsVolume ?? EffectsVolume,
+        AdGameId = o.AdGameId ?? AdGameId,
+        AdTestMode = o.AdTestMode ?? AdTestMode,
+    };
+}
+
+/// <summary>Reads and writes <see cref="DesktopSettings"/>. A missing file means defaults; a
+/// damaged one means defaults and one log line; a value out of range falls back on its own.
+/// Writes are atomic (temporary file, flushed, renamed over), so a crash never leaves half a file.</summary>
+internal sealed class SettingsFile
+{
+    readonly ILog log;
+
+    public SettingsFile(string path, ILog log)
+    {
+        Path = path;
+        this.log = log;
+    }
+
+    public string Path { get; }
+
+    public DesktopSettings Load()
+    {
+        var defaults = new DesktopSettings();
+        try
+        {
+            if (!File.Exists(Path)) return defaults;
+            using var doc = JsonDocument.Parse(File.ReadAllBytes(Path));
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) throw new JsonException("not a JSON object");
+            return new DesktopSettings
+            {
+                FullScreen = Bool(root, "fullScreen") ?? defaults.FullScreen,
+                MusicVolume = Percent(root, "musicVolume") ?? defaults.MusicVolume,
+                EffectsVolume = Percent(root, "effectsVolume") ?? defaults.EffectsVolume,
+                AdGameId = root.TryGetProperty("adGameId", out var id) && id.ValueKind == JsonValueKind.String
+                    && DesktopSettings.IsValidGameId(id.GetString()!) ? id.GetString()! : defaults.AdGameId,
+                AdTestMode = Bool(root, "adTestMode") ?? defaults.AdTestMode,
+            };
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            log.Log($"Settings at {Path} could not be read ({e.Message}); using the defaults.");
+            return defaults;
+        }
+    }
+
+    /// <summary>Writes the settings; a failure is logged and the game goes on with them in memory.</summary>
+    public bool Save(DesktopSettings s)
+    {
+        string temp = Path + ".tmp";
+        try
+        {
+            var dir = System.IO.Path.GetDirectoryName(Path);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            using (var f = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                using (var json = new Utf8JsonWriter(f, new JsonWriterOptions { Indented = true }))
+                {
+                    json.WriteStartObject();
+                    json.WriteBoolean("fullScreen", s.FullScreen);
+                    json.WriteNumber("musicVolume", s.MusicVolume);
+                    json.WriteNumber("effectsVolume", s.EffectsVolume);
+                    json.WriteString("adGameId", s.AdGameId);
+                    json.WriteBoolean("adTestMode", s.AdTestMode);
+                    json.WriteEndObject();
+                }
+                f.Flush(flushToDisk: true);
+            }
+            File.Move(temp, Path, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Log($"Could not save settings to {Path} ({e.Message}).");
+            return false;
+        }
+    }
+
+    static bool? Bool(JsonElement root, string name) =>
+        root.TryGetProperty(name, out var v) && v.ValueKind is JsonValueKind.True or JsonValueKind.False ? v.GetBoolean() : null;
+
+    static int? Percent(JsonElement root, string name) =>
+        root.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var n)
+            && n is >= 0 and <= 100 ? n : null;
+}

@@ -1,0 +1,20 @@
+namespace Upshot.Desktop.Setup;
+
+/// <summary>What the command line asked for; null means "as the settings say".</summary>
+internal sealed record LaunchOptions
+{
+    public bool Help { get; init; }
+    public bool? FullScreen { get; init; }
+    public string? Scene { get; init; }
+    public bool Mute { get; init; }
+    public ulong? Seed { get; init; }
+    public string? ScreenshotPath { get; init; }
+    /// <summary>Game seconds before the screenshot.</summary>
+    public double ScreenshotAfter { get; init; }
+    /// <summary>Percent, 0 to 100.</summary>
+    public int? MusicVolume { get; init; }
+    public int? EffectsVolume { get; init; }
+    public string? AdGameId { get; init; }
+    public bool? AdTestMode { get; init; }
+    public bool ShowFps { get; init; }
+}

@@ -1,0 +1,42 @@
+namespace Upshot.Desktop.Setup;
+
+/// <summary>Where the game keeps its files: the XDG folders on Linux, the local application data
+/// folder elsewhere. The environment is passed in so the choice can be checked anywhere.</summary>
+internal sealed class UserFolders
+{
+    const string AppFolder = "upshot";
+
+    public UserFolders(string data, string config)
+    {
+        Data = data;
+        Config = config;
+    }
+
+    /// <summary>Saved progress and the analytics log.</summary>
+    public string Data { get; }
+    /// <summary>The settings file.</summary>
+    public string Config { get; }
+
+    public string StorePath => Path.Combine(Data, "save.json");
+    public string AnalyticsPath => Path.Combine(Data, "analytics.jsonl");
+    public string SettingsPath => Path.Combine(Config, "settings.json");
+
+    public static UserFolders ForThisMachine() =>
+        Resolve(OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD(), Environment.GetEnvironmentVariable,
+            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
+            Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData));
+
+    public static UserFolders Resolve(bool xdg, Func<string, string?> env, string home, string localAppData)
+    {
+        if (!xdg)
+        {
+            var root = Path.Combine(localAppData, "Upshot");
+            return new UserFolders(root, root);
+        }
+        // XDG says a relative path in these variables is invalid and is to be ignored.
+        static string? Absolute(string? p) => !string.IsNullOrEmpty(p) && Path.IsPathRooted(p) ? p : null;
+        var data = Absolute(env("XDG_DATA_HOME")) ?? Path.Combine(home, ".local", "share");
+        var config = Absolute(env("XDG_CONFIG_HOME")) ?? Path.Combine(home, ".config");
+        return new UserFolders(Path.Combine(data, AppFolder), Path.Combine(config, AppFolder));
+    }
+}

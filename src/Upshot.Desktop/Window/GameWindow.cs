@@ -1,0 +1,460 @@
+using Raylib_cs;
+using Upshot.Desktop.Drawing;
+using Upshot.Desktop.Input;
+using Upshot.Desktop.Setup;
+using Upshot.Desktop.Sound;
+using Upshot.Game.Content;
+using Upshot.Game.Flow;
+
+namespace Upshot.Desktop.Window;
+
+/// <summary>
+/// The game in a window: fixed 1/60 s steps, as many per drawn frame as real time asks for
+/// (capped), the canvas letterboxed into the window, sound, input, the house adverts and the pause
+/// screen. Play stops while paused and while a full-screen advert is up.
+/// </summary>
+internal sealed class GameWindow : IDisplay, IShell
+{
+    const float WindowShareOfMonitor = 0.9f;
+    const int MinWindowHeight = 450;
+    // Real seconds a screenshot run may take beyond its game time before it gives up.
+    const double ScreenshotGrace = 120;
+
+    readonly LaunchOptions options;
+    readonly SettingsFile settingsFile;
+    readonly ILog log;
+    readonly UserFolders folders;
+    DesktopSettings stored;
+    DesktopSettings current;
+
+    readonly MixLevels mix = new();
+    readonly StepAccumulator steps = new();
+    readonly PointerFeed pointer = new();
+    readonly ButtonNavigator nav = new();
+    readonly PauseOverlay pause = new();
+    readonly List<PressTarget> sceneTargets = new();
+    readonly List<Button> sceneButtons = new();
+
+    GameRuntime runtime = null!;
+    HouseAdverts ads = null!;
+    RaylibAudio audio = null!;
+    TextureCache textures = null!;
+    SceneRenderer renderer = null!;
+    AdvertOverlay advert = null!;
+    Texture2D icon;
+
+    bool quit;
+    bool paused;
+    bool pausedFromTitle;
+    bool fullScreen;
+    bool displayRequested;
+    bool wasFocused = true;
+    bool skipFrameTime;
+    Touch? pendingCancel;
+    string? lastInterstitial;
+    double interstitialSince;
+    bool screenshotTaken;
+    long frames;
+
+    public GameWindow(LaunchOptions options, SettingsFile settingsFile, DesktopSettings stored, UserFolders folders, ILog log)
+    {
+        this.options = options;
+        this.settingsFile = settingsFile;
+        this.stored = stored;
+        this.folders = folders;
+        this.log = log;
+        current = stored.With(options);
+    }
+
+    public int Run()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(Camera.CanvasWidth / 2, Camera.CanvasHeight / 2, "Upshot");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("upshot: could not open a window (no usable display); try \"upshot sim\" to run without one.");
+            return 1;
+        }
+        try
+        {
+            SetUp();
+            Loop();
+            if (options.ShowFps) Console.Error.WriteLine($"upshot: {frames} frames drawn, about {AverageFps():0} frames a second.");
+            if (options.ScreenshotPath != null && !screenshotTaken)
+            {
+                Console.Error.WriteLine($"upshot: no screenshot was taken; the game stopped before {options.ScreenshotAfter} seconds of play.");
+                return 1;
+            }
+            return 0;
+        }
+        finally
+        {
+            textures?.Dispose();
+            if (icon.Id != 0) Raylib.UnloadTexture(icon);
+            audio?.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    double startedAt;
+    double AverageFps() => frames / Math.Max(1e-6, Raylib.GetTime() - startedAt);
+
+    void SetUp()
+    {
+        Raylib.SetExitKey(KeyboardKey.Null);
+        FitToMonitor();
+        var iconImage = GameIcon.Paint();
+        SetWindowIcon(iconImage);
+        icon = TextureCache.Upload(iconImage.Rgba, iconImage.Width, iconImage.Height);
+        int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        Raylib.SetTargetFPS(refresh >= 30 ? refresh : 60);
+
+        mix.Music = current.MusicVolume / 100f;
+        mix.Effects = current.EffectsVolume / 100f;
+        mix.Muted = options.Mute;
+        audio = new RaylibAudio(mix, log);
+        textures = new TextureCache();
+        renderer = new SceneRenderer(textures);
+        advert = new AdvertOverlay(icon);
+
+        AdSettings.GameId = current.AdGameId;
+        AdSettings.TestMode = current.AdTestMode;
+        ads = new HouseAdverts();
+        var services = new GameServices
+        {
+            Store = new JsonFileStore(folders.StorePath, log),
+            Ads = ads,
+            Analytics = new JsonLinesAnalytics(folders.AnalyticsPath, log),
+            Review = new UnavailableReviewClient(),
+            Log = log,
+            Random = new SeededRandom(options.Seed ?? (ulong)Random.Shared.NextInt64()),
+            Display = this,
+            Audio = audio,
+            Input = new TouchInput(),
+            Shell = this,
+        };
+        var resources = new Resources();
+        GameContent.RegisterResources(resources);
+        runtime = new GameRuntime(GameContent.Catalog, services, resources);
+        runtime.SceneLoaded += OnSceneLoaded;
+        runtime.LoadScene(options.Scene ?? GameContent.Catalog[0].Name);
+        if (options.FullScreen == true) SetFullScreen(true);
+        startedAt = Raylib.GetTime();
+    }
+
+    void OnSceneLoaded(Scene scene)
+    {
+        renderer.Preload(scene);
+        audio.Preload(scene);
+        nav.ClearFocus();
+        skipFrameTime = true;
+    }
+
+    void FitToMonitor()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        if (mw <= 0 || mh <= 0) return;
+        int h = Math.Max(MinWindowHeight, (int)(mh * WindowShareOfMonitor));
+        int w = h / 2;
+        Raylib.SetWindowMinSize(MinWindowHeight / 2, MinWindowHeight);
+        Raylib.SetWindowSize(w, h);
+        var at = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowPosition((int)at.X + (mw - w) / 2, (int)at.Y + (mh - h) / 2);
+    }
+
+    static unsafe void SetWindowIcon(PixelImage image)
+    {
+        fixed (byte* p = image.Rgba)
+        {
+            Raylib.SetWindowIcon(new Raylib_cs.Image
+            {
+                Data = p,
+                Width = image.Width,
+                Height = image.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            });
+        }
+    }
+
+    // ---- the frame -----------------------------------------------------------------------------
+
+    void Loop()
+    {
+        while (!quit && !Raylib.WindowShouldClose())
+        {
+            var scene = runtime.Scene;
+            var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            var input = new DesktopInput().Read();
+            Hotkeys();
+            TrackFocus();
+            TrackInterstitial();
+
+            bool advertUp = ads.ShowingInterstitial != null;
+            bool playing = !paused && !advertUp;
+            Interact(scene, box, input, advertUp);
+
+            if (playing)
+            {
+                double dt = skipFrameTime ? 0 : Raylib.GetFrameTime();
+                skipFrameTime = false;
+                int n = steps.Advance(dt);
+                for (int i = 0; i < n && !quit && !ScreenshotDue; i++) RunStep(input);
+            }
+            else
+            {
+                steps.Reset();
+                if (pointer.Cancel() is { } cancel) pendingCancel = cancel;
+            }
+            audio.SetPaused(!playing);
+            audio.Update();
+
+            if (displayRequested)
+            {
+                displayRequested = false;
+                if (current.FullScreen) SetFullScreen(true);
+            }
+            Draw(runtime.Scene, box);
+            frames++;
+            if (screenshotTaken) break;
+            if (options.ScreenshotPath != null && Raylib.GetTime() - startedAt > options.ScreenshotAfter + ScreenshotGrace) break;
+        }
+    }
+
+    bool ScreenshotDue => options.ScreenshotPath != null && runtime.Clock.Time >= options.ScreenshotAfter;
+
+    void RunStep(FrameInput frame)
+    {
+        var input = runtime.Services.Input;
+        var touch = pendingCancel ?? pointer.NextStep();
+        pendingCancel = null;
+        if (touch is { } t) input.Set(t);
+        else input.Clear();
+        input.Steering = frame.Steering;
+        runtime.Step();
+    }
+
+    void Hotkeys()
+    {
+        if (DesktopInput.FullScreenKey()) ChooseFullScreen(!fullScreen);
+        if (DesktopInput.MuteKey()) ToggleMute();
+        if (DesktopInput.PauseKey() && ads.ShowingInterstitial == null) SetPaused(!paused, fromTitle: false);
+    }
+
+    void TrackFocus()
+    {
+        bool focused = Raylib.IsWindowFocused();
+        // Only a loss counts: a window that never had focus (a virtual display) plays on.
+        if (wasFocused && !focused && options.ScreenshotPath == null && !paused) SetPaused(true, fromTitle: false);
+        wasFocused = focused;
+    }
+
+    void TrackInterstitial()
+    {
+        if (ads.ShowingInterstitial != lastInterstitial && ads.ShowingInterstitial != null) interstitialSince = Raylib.GetTime();
+        lastInterstitial = ads.ShowingInterstitial;
+    }
+
+    double InterstitialSeconds => Raylib.GetTime() - interstitialSince;
+
+    /// <summary>The pointer and keys over whatever is on top: the advert, the pause screen or the scene.</summary>
+    void Interact(Scene? scene, Letterbox box, FrameInput input, bool advertUp)
+    {
+        var canvas = box.ToCanvas(input.PointerWindow);
+        bool onCanvas = box.InCanvas(input.PointerWindow);
+        IReadOnlyList<PressTarget> targets;
+        var state = PauseState();
+        if (advertUp) targets = AdvertOverlay.Targets(InterstitialSeconds);
+        else if (paused) targets = pause.Targets(state);
+        else targets = SceneTargets(scene);
+
+        var clicked = nav.Pointer(targets, onCanvas || input.Held ? canvas : null, input.PressedThisFrame, input.ReleasedThisFrame);
+        if (clicked == null && DesktopInput.Navigation() is { } key)
+        {
+            var (adjusted, dir) = nav.Navigate(targets, key);
+            if (adjusted is PauseItem item) Adjust(item, dir);
+        }
+        if (clicked == null && DesktopInput.Confirm()) clicked = nav.Activate(targets);
+        if (clicked != null) Press(clicked, canvas, targets);
+
+        if (!advertUp && !paused) pointer.Frame(input.Held, input.PressedThisFrame, canvas, onCanvas);
+        ShowButtonStates(advertUp || paused);
+    }
+
+    List<PressTarget> SceneTargets(Scene? scene)
+    {
+        sceneTargets.Clear();
+        sceneButtons.Clear();
+        if (scene == null) return sceneTargets;
+        foreach (var w in scene.Render.Widgets)
+        {
+            if (w is not Button b) continue;
+            var (center, size) = Geometry.WidgetBox(b);
+            sceneButtons.Add(b);
+            sceneTargets.Add(new PressTarget(b, center, size, b.Interactable, b.SortingOrder));
+        }
+        return sceneTargets;
+    }
+
+    void ShowButtonStates(bool covered)
+    {
+        foreach (var b in sceneButtons)
+        {
+            b.Hovered = !covered && ReferenceEquals(nav.Hovered, b);
+            b.Pressed = !covered && ReferenceEquals(nav.Pressed, b);
+            b.Focused = !covered && ReferenceEquals(nav.Focused, b);
+        }
+    }
+
+    void Press(object key, Vector2 canvas, IReadOnlyList<PressTarget> targets)
+    {
+        switch (key)
+        {
+            case Button b:
+                b.Click();
+                break;
+            case AdvertOverlay.CloseKey:
+                ads.CloseInterstitial();
+                nav.ClearFocus();
+                break;
+            case PauseItem item when item is PauseItem.Music or PauseItem.Effects:
+                // A click on the left half turns it down, on the right half up.
+                var t = targets.First(x => Equals(x.Key, item));
+                bool keyboard = !t.Contains(canvas);
+                Adjust(item, keyboard || canvas.X >= t.Center.X ? 1 : -1);
+                break;
+            case PauseItem item:
+                Choose(item);
+                break;
+        }
+    }
+
+    // ---- pause screen --------------------------------------------------------------------------
+
+    PauseState PauseState() => new(current.MusicVolume, current.EffectsVolume, mix.Muted, fullScreen,
+        runtime.Scene?.Name == "TitleScene", pausedFromTitle);
+
+    void SetPaused(bool on, bool fromTitle)
+    {
+        if (on == paused) return;
+        paused = on;
+        pausedFromTitle = on && fromTitle;
+        nav.ClearFocus();
+        if (on) nav.Navigate(pause.Targets(PauseState()), NavKey.Next);
+        else skipFrameTime = true;
+    }
+
+    void Choose(PauseItem item)
+    {
+        switch (item)
+        {
+            case PauseItem.Resume: SetPaused(false, false); break;
+            case PauseItem.Sound: ToggleMute(); break;
+            case PauseItem.FullScreen: ChooseFullScreen(!fullScreen); break;
+            case PauseItem.MainMenu:
+                SetPaused(false, false);
+                if (CanvasCommon.instance is { } hub) hub.GoToMainMenu();
+                else runtime.LoadScene("TitleScene");
+                break;
+            case PauseItem.QuitGame: quit = true; break;
+        }
+    }
+
+    void Adjust(PauseItem item, int direction)
+    {
+        const int Step = 10;
+        if (item == PauseItem.Music)
+            Change(s => s with { MusicVolume = Math.Clamp(s.MusicVolume + direction * Step, 0, 100) });
+        else if (item == PauseItem.Effects)
+            Change(s => s with { EffectsVolume = Math.Clamp(s.EffectsVolume + direction * Step, 0, 100) });
+        mix.Music = current.MusicVolume / 100f;
+        mix.Effects = current.EffectsVolume / 100f;
+        audio.LevelsChanged();
+    }
+
+    void ToggleMute()
+    {
+        mix.Muted = !mix.Muted;
+        audio.LevelsChanged();
+    }
+
+    /// <summary>The player's own change: it applies now and is kept for next time (the command
+    /// line's choices for this run are not written back).</summary>
+    void Change(Func<DesktopSettings, DesktopSettings> change)
+    {
+        current = change(current);
+        stored = change(stored);
+        settingsFile.Save(stored);
+    }
+
+    // ---- display -------------------------------------------------------------------------------
+
+    void ChooseFullScreen(bool on)
+    {
+        Change(s => s with { FullScreen = on });
+        SetFullScreen(on);
+    }
+
+    void SetFullScreen(bool on)
+    {
+        if (on == fullScreen) return;
+        Raylib.ToggleBorderlessWindowed();
+        fullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        skipFrameTime = true;
+    }
+
+    public void RequestResolution(int width, int height, bool fullScreen)
+    {
+        // The canvas is always the game's size; only the full-screen wish matters here.
+        if (fullScreen) displayRequested = true;
+    }
+
+    public void OpenSettings() => SetPaused(true, fromTitle: true);
+
+    public void Quit() => quit = true;
+
+    // ---- drawing -------------------------------------------------------------------------------
+
+    void Draw(Scene? scene, Letterbox box)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Paint.Scale = box.Scale;
+        Rlgl.DisableBackfaceCulling();
+        Raylib.BeginScissorMode((int)box.Offset.X, (int)box.Offset.Y,
+            (int)MathF.Ceiling(Camera.CanvasWidth * box.Scale), (int)MathF.Ceiling(Camera.CanvasHeight * box.Scale));
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(box.Offset.X, box.Offset.Y, 0);
+        Rlgl.Scalef(box.Scale, box.Scale, 1);
+        if (scene != null)
+        {
+            Paint.Rect(0, 0, Camera.CanvasWidth, Camera.CanvasHeight, Paint.ToRay(scene.Camera.Background));
+            renderer.DrawWorld(scene);
+            renderer.DrawWidgets(scene, b => new ButtonLook(b.Hovered, b.Pressed, b.Focused, !b.Interactable));
+        }
+        if (ads.BannerVisible) advert.DrawBanner(ads.TestMode);
+        if (ads.ShowingInterstitial != null) advert.DrawInterstitial(ads.TestMode, InterstitialSeconds, nav);
+        if (paused) pause.Draw(PauseState(), nav);
+        if (options.ShowFps)
+            Paint.Text($"{Raylib.GetFPS()} FPS", new Vector2(90, 30), new Vector2(160, 40), 30, TextAlign.Left, Paint.Rgba(1, 1, 0.4f));
+        Rlgl.PopMatrix();
+        Raylib.EndScissorMode();
+        if (ScreenshotDue && !screenshotTaken) TakeScreenshot();
+        Raylib.EndDrawing();
+    }
+
+    void TakeScreenshot()
+    {
+        Rlgl.DrawRenderBatchActive();
+        var shot = Raylib.LoadImageFromScreen();
+        var path = Path.GetFullPath(options.ScreenshotPath!);
+        var dir = Path.GetDirectoryName(path);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        bool ok = Raylib.ExportImage(shot, path);
+        Raylib.UnloadImage(shot);
+        if (!ok) throw new IOException($"could not write the screenshot to {path}");
+        screenshotTaken = true;
+    }
+}

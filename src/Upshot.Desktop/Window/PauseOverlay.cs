@@ -1,0 +1,76 @@
+using Upshot.Desktop.Drawing;
+using Upshot.Desktop.Input;
+
+namespace Upshot.Desktop.Window;
+
+internal enum PauseItem { Resume, Music, Effects, Sound, FullScreen, MainMenu, QuitGame }
+
+/// <summary>What the pause screen shows: the player's current choices.</summary>
+internal readonly record struct PauseState(int MusicPercent, int EffectsPercent, bool Muted, bool FullScreen, bool OnTitle, bool FromTitle);
+
+/// <summary>The window's own pause and settings screen, drawn over the canvas: the controls, the
+/// two volumes, sound on or off, full screen, and the ways out. Opened by Esc or P, by losing
+/// focus, or by the title screen's settings button.</summary>
+internal sealed class PauseOverlay
+{
+    const int Order = 100_000;
+    const float ItemWidth = 640, ItemHeight = 78, ItemGap = 96, FirstItemY = 560;
+    static readonly Upshot.Platform.Color Accent = new(0.2f, 0.8f, 1f, 1f);
+    static readonly string[] Controls =
+    {
+        "DRAG or ARROWS / WASD / PAD  steer",
+        "ESC or P  pause      M  sound on/off",
+        "F11 or ALT+ENTER  full screen",
+        "TAB / ARROWS + ENTER  buttons",
+    };
+
+    readonly List<PressTarget> targets = new();
+
+    public IReadOnlyList<PressTarget> Targets(PauseState s)
+    {
+        targets.Clear();
+        int row = 0;
+        void Add(PauseItem item, bool adjustable = false) =>
+            targets.Add(new PressTarget(item, new Vector2(Camera.CanvasWidth / 2f, FirstItemY + ItemGap * row++),
+                new Vector2(ItemWidth, ItemHeight), true, Order, adjustable));
+        Add(PauseItem.Resume);
+        Add(PauseItem.Music, adjustable: true);
+        Add(PauseItem.Effects, adjustable: true);
+        Add(PauseItem.Sound);
+        Add(PauseItem.FullScreen);
+        if (!s.OnTitle) Add(PauseItem.MainMenu);
+        Add(PauseItem.QuitGame);
+        return targets;
+    }
+
+    public static string Label(PauseItem item, PauseState s) => item switch
+    {
+        PauseItem.Resume => s.FromTitle ? "BACK" : "RESUME",
+        PauseItem.Music => $"<   MUSIC {s.MusicPercent,3}%   >",
+        PauseItem.Effects => $"<  EFFECTS {s.EffectsPercent,3}%  >",
+        PauseItem.Sound => s.Muted ? "SOUND: OFF" : "SOUND: ON",
+        PauseItem.FullScreen => s.FullScreen ? "FULL SCREEN: ON" : "FULL SCREEN: OFF",
+        PauseItem.MainMenu => "MAIN MENU",
+        _ => "QUIT GAME",
+    };
+
+    public void Draw(PauseState s, ButtonNavigator nav)
+    {
+        Paint.Rect(0, 0, Camera.CanvasWidth, Camera.CanvasHeight, Paint.Rgba(0.01f, 0.01f, 0.05f, 0.82f));
+        Paint.Text(s.FromTitle ? "SETTINGS" : "PAUSED", new Vector2(450, 300), new Vector2(800, 120), 100, TextAlign.Center, Paint.ToRay(Accent));
+        var list = Targets(s);
+        foreach (var t in list)
+        {
+            var item = (PauseItem)t.Key;
+            var look = new ButtonLook(Equals(nav.Hovered, item), Equals(nav.Pressed, item), Equals(nav.Focused, item), false);
+            ButtonPainter.Draw(t.Center, t.Size, Label(item, s), 40, Accent, look);
+        }
+        float y = list[^1].Center.Y + 130;
+        var dim = Paint.Rgba(0.75f, 0.8f, 0.9f);
+        foreach (var line in Controls)
+        {
+            Paint.Text(line, new Vector2(450, y), new Vector2(860, 40), 30, TextAlign.Center, dim);
+            y += 48;
+        }
+    }
+}

@@ -1,0 +1,100 @@
+using Upshot.Desktop.Drawing;
+using Upshot.Desktop.Sound;
+using Upshot.Desktop.Window;
+
+namespace Upshot.Desktop.Tests;
+
+public class DrawingTests
+{
+    static readonly Sprite Dot = new("dot", Vector2.One, () => new PixelImage(1, 1));
+
+    [Fact]
+    public void The_world_draws_back_to_front_by_sorting_order_and_equal_layers_keep_the_scenes_order()
+    {
+        var host = new HeadlessHost();
+        var scene = host.Run(s =>
+        {
+            foreach (var (name, order) in new[] { ("a", 5), ("b", -2), ("c", 5), ("d", 0), ("e", 5) })
+            {
+                var r = s.Create(name).Add<SpriteRenderer>();
+                r.Sprite = Dot;
+                r.SortingOrder = order;
+            }
+            s.Create("beam").Add<LineRenderer>().SortingOrder = 1;
+            s.Create("bare").Add<SpriteRenderer>(); // nothing to draw without a picture
+        });
+        var items = new List<WorldItem>();
+
+        DrawOrder.World(scene.Render, items);
+
+        Assert.Equal(new[] { "b", "d", "beam", "a", "c", "e" },
+            items.Select(i => i.Sprite?.Object.Name ?? i.Line!.Object.Name));
+    }
+
+    [Fact]
+    public void Widgets_draw_by_sorting_order_and_hidden_ones_not_at_all()
+    {
+        var host = new HeadlessHost();
+        var scene = host.Run(s =>
+        {
+            s.Create("panel").Add<Image>().SortingOrder = 200;
+            s.Create("caption").Add<Text>().SortingOrder = 100;
+            s.Create("button").Add<Button>().SortingOrder = 200;
+            s.Create("hidden", active: false).Add<Text>().SortingOrder = 0;
+        });
+        var items = new List<WidgetItem>();
+
+        DrawOrder.Widgets(scene.Render, items);
+
+        Assert.Equal(new[] { "caption", "panel", "button" }, items.Select(i => i.Widget.Object.Name));
+    }
+
+    [Fact]
+    public void Clear_pixels_take_their_neighbours_colour_so_filtered_edges_do_not_darken()
+    {
+        var img = new PixelImage(3, 1);
+        img.Set(1, 0, new Upshot.Platform.Color(1, 0.5f, 0, 1));
+
+        var prepared = TextureCache.Prepare(img, silhouette: false);
+
+        Assert.Equal(new byte[] { 255, 128, 0, 0, 255, 128, 0, 255, 255, 128, 0, 0 }, prepared);
+        Assert.Equal(0, img.Rgba[0]); // the sprite's own picture is left alone
+    }
+
+    [Fact]
+    public void The_flash_silhouette_is_white_with_the_pictures_alpha()
+    {
+        var img = new PixelImage(2, 1);
+        img.Set(0, 0, new Upshot.Platform.Color(0.2f, 0.4f, 0.6f, 0.5f));
+
+        var white = TextureCache.Prepare(img, silhouette: true);
+
+        Assert.Equal(new byte[] { 255, 255, 255, 128, 255, 255, 255, 0 }, white);
+    }
+
+    [Theory]
+    // kind, source volume, music level, effects level, muted → played at
+    [InlineData(SoundKind.Music, 1f, 0.5f, 0.9f, false, 0.5f)]
+    [InlineData(SoundKind.Effect, 1f, 0.5f, 0.9f, false, 0.9f)]
+    [InlineData(SoundKind.Effect, 0.5f, 0.5f, 0.8f, false, 0.4f)]
+    [InlineData(SoundKind.Music, 0.7f, 1f, 1f, true, 0f)]
+    [InlineData(SoundKind.Effect, 2f, 1f, 1.5f, false, 1f)]
+    public void A_source_plays_at_its_volume_times_its_kinds_level_and_not_at_all_muted(SoundKind kind, float volume,
+        float music, float effects, bool muted, float expected)
+    {
+        var mix = new MixLevels { Music = music, Effects = effects, Muted = muted };
+
+        Assert.Equal(expected, mix.For(kind, volume), 4);
+    }
+
+    [Fact]
+    public void The_icon_is_a_rounded_tile_with_the_ship_on_it()
+    {
+        var icon = GameIcon.Paint(64);
+
+        Assert.Equal(0, icon.Get(0, 0).A);       // rounded corner
+        Assert.Equal(1, icon.Get(32, 4).A);      // the tile
+        Assert.NotEqual(icon.Get(32, 4), icon.Get(32, 40)); // the hull differs from the sky
+        Assert.True(Enumerable.Range(0, 64).Select(x => icon.Get(x, 28)).Distinct().Count() >= 3); // sky, hull and cockpit
+    }
+}

@@ -1,0 +1,95 @@
+using Upshot.Desktop.Drawing;
+
+namespace Upshot.Desktop.Tests;
+
+public class GeometryTests
+{
+    static SceneObject Object(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        var host = new HeadlessHost();
+        SceneObject? obj = null;
+        host.Run(scene =>
+        {
+            obj = scene.Create("Thing");
+            obj.Position = position;
+            obj.Rotation = rotation;
+            obj.LocalScale = scale;
+        });
+        return obj!;
+    }
+
+    static float Width(Quad q) => Vector2.Distance(q.TopLeft, q.TopRight);
+    static float Height(Quad q) => Vector2.Distance(q.TopLeft, q.BottomLeft);
+    static Vector2 Centre(Quad q) => (q.TopLeft + q.BottomLeft + q.BottomRight + q.TopRight) / 4;
+
+    [Theory]
+    // turn about x, y, z (degrees), uniform scale → width and height on screen as shares of the unturned size
+    [InlineData(0, 0, 0, 1, 1, 1)]
+    [InlineData(0, 60, 0, 1, 0.5, 1)]      // turned about y it narrows
+    [InlineData(60, 0, 0, 1, 1, 0.5)]      // about x it shortens
+    [InlineData(0, 90, 0, 1, 0, 1)]        // edge on: a line
+    [InlineData(0, 0, 90, 1, 1, 1)]        // about z it keeps its size
+    [InlineData(0, 0, 0, 2, 2, 2)]
+    public void A_sprite_is_its_turned_quad_seen_straight_down_the_depth_axis(float x, float y, float z, float scale, float widthShare, float heightShare)
+    {
+        var obj = Object(new Vector3(1, 2, 0), Rotations.Euler(x, y, z), new Vector3(scale));
+
+        var q = Geometry.SpriteCorners(obj, new Vector2(1, 0.5f), Vector2.Zero);
+
+        Assert.Equal(1 * Camera.PixelsPerUnit * widthShare, Width(q), 0.5f);
+        Assert.Equal(0.5f * Camera.PixelsPerUnit * heightShare, Height(q), 0.5f);
+        Assert.Equal(Camera.WorldToScreen(new Vector3(1, 2, 0)).X, Centre(q).X, 0.01f);
+        Assert.Equal(Camera.WorldToScreen(new Vector3(1, 2, 0)).Y, Centre(q).Y, 0.01f);
+    }
+
+    [Fact]
+    public void A_quarter_turn_about_z_swings_the_top_to_the_left_and_the_offset_turns_with_it()
+    {
+        var obj = Object(Vector3.Zero, Rotations.AboutZ(90), Vector3.One);
+
+        var q = Geometry.SpriteCorners(obj, new Vector2(1, 1), new Vector2(0, 1));
+
+        // The sprite's own up now points along world −x: its centre sits one unit left of the object.
+        Assert.Equal(Camera.WorldToScreen(new Vector3(-1, 0, 0)).X, Centre(q).X, 0.01f);
+        Assert.Equal(Camera.WorldToScreen(new Vector3(-1, 0, 0)).Y, Centre(q).Y, 0.01f);
+        Assert.True(q.TopLeft.Y > q.TopRight.Y); // the painted top edge now stands upright
+    }
+
+    [Fact]
+    public void Past_a_half_turn_about_y_the_sprite_shows_its_mirrored_back()
+    {
+        var obj = Object(Vector3.Zero, Rotations.Euler(0, 180, 0), Vector3.One);
+
+        var q = Geometry.SpriteCorners(obj, new Vector2(1, 1), Vector2.Zero);
+
+        Assert.True(q.TopLeft.X > q.TopRight.X);
+        Assert.Equal(Camera.PixelsPerUnit, Width(q), 0.5f);
+    }
+
+    [Fact]
+    public void A_line_is_a_band_from_its_start_width_to_its_end_width()
+    {
+        var band = Geometry.LineBand(new Vector3(0, -1, 0), new Vector3(0, 3, 0), 0.2f, 0.6f)!.Value;
+
+        Assert.Equal(0.2f * Camera.PixelsPerUnit, Vector2.Distance(band.TopLeft, band.BottomLeft), 0.01f);
+        Assert.Equal(0.6f * Camera.PixelsPerUnit, Vector2.Distance(band.TopRight, band.BottomRight), 0.01f);
+        Assert.Equal(4 * Camera.PixelsPerUnit, Vector2.Distance((band.TopLeft + band.BottomLeft) / 2, (band.TopRight + band.BottomRight) / 2), 0.01f);
+        Assert.Null(Geometry.LineBand(Vector3.One, Vector3.One, 1, 1));
+    }
+
+    [Theory]
+    // fill, origin → drawn x, y, w, h in a 100 × 40 box centred at (50, 20); texture u0, v0, u1, v1
+    [InlineData(1f, FillOrigin.Left, 0, 0, 100, 40, 0, 0, 1, 1)]
+    [InlineData(0.25f, FillOrigin.Left, 0, 0, 25, 40, 0, 0, 0.25f, 1)]
+    [InlineData(0.25f, FillOrigin.Bottom, 0, 30, 100, 10, 0, 0.75f, 1, 1)]
+    [InlineData(0f, FillOrigin.Left, 0, 0, 0, 40, 0, 0, 0, 1)]
+    [InlineData(1.7f, FillOrigin.Left, 0, 0, 100, 40, 0, 0, 1, 1)]   // clamped
+    [InlineData(-0.5f, FillOrigin.Bottom, 0, 40, 100, 0, 0, 1, 1, 1)]
+    public void An_image_shows_the_filled_share_of_its_picture_from_its_origin(float fill, FillOrigin origin,
+        float x, float y, float w, float h, float u0, float v0, float u1, float v1)
+    {
+        var r = Geometry.Filled(new Vector2(50, 20), new Vector2(100, 40), fill, origin);
+
+        Assert.Equal(new FillRect(x, y, w, h, u0, v0, u1, v1), r);
+    }
+}
