@@ -31,8 +31,8 @@ public static class BossKitA
     // Bolts live 7 s; two a second from the level two and three bosses.
     const int LevelTwoBolts = 16;
     const int LevelThreeBolts = 16;
-    // The quick blocks fire 48 balls a second; they leave the screen within about 3 s.
-    const int LevelFourBalls = 160;
+    // The quick blocks fire 48 balls a second; most leave the screen within 2 s.
+    const int LevelFourBalls = 100;
 
     static readonly ObjectTemplate DeathSound = EffectKit.Sound(Sounds.BigExplosion);
 
