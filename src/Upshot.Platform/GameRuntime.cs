@@ -34,6 +34,18 @@ public sealed class GameRuntime
     /// <summary>Heard after each scene has been built, before its first step.</summary>
     public event Action<Scene>? SceneLoaded;
 
+    /// <summary>Heard at the start of every step, before anything of it runs: the moment the
+    /// step's input is final, where replays record it or put it back.</summary>
+    public event Action? StepStarting;
+
+    /// <summary>Heard at the end of every step, once the clock has moved on.</summary>
+    public event Action? StepEnded;
+
+    /// <summary>Heard when a button of the scene is clicked, before its action runs.</summary>
+    public event Action<Button>? ButtonClicked;
+
+    internal void OnButtonClicked(Button button) => ButtonClicked?.Invoke(button);
+
     /// <summary>Asks for a scene by name; it replaces the current one at the start of the next
     /// step. An unknown name is logged and the current scene stays.</summary>
     public bool LoadScene(string name)
@@ -65,6 +77,7 @@ public sealed class GameRuntime
 
     public void Step()
     {
+        StepStarting?.Invoke();
         if (pendingIndex is int index)
         {
             pendingIndex = null;
@@ -73,6 +86,7 @@ public sealed class GameRuntime
         if (Services.Ads is ITicking ads) ads.Tick(Clock.Time);
         Scene?.Step();
         Clock.Advance();
+        StepEnded?.Invoke();
     }
 
     /// <summary>Used as an exception filter around every call into game code: true means the

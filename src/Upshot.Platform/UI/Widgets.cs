@@ -59,6 +59,7 @@ public sealed class Button : Widget
     public bool Click()
     {
         if (!Interactable || !IsLive) return false;
+        Scene.Runtime.OnButtonClicked(this);
         OnClick?.Invoke();
         return true;
     }

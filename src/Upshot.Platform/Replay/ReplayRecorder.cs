@@ -1,0 +1,77 @@
+namespace Upshot.Platform;
+
+/// <summary>
+/// Records a game as it is played: at the start of every step, the touches and steering axis the
+/// step is about to read, the buttons clicked since the step before and whether the full-screen
+/// advert was closed in between; every <see cref="Replay.CheckpointInterval"/> steps, the state
+/// hash. Nothing from wall time goes in, so the recording plays back the same on any machine.
+/// Attach it to a fresh runtime, after the first scene has been asked for and before the first step.
+/// </summary>
+public sealed class ReplayRecorder : IDisposable
+{
+    readonly GameRuntime runtime;
+    readonly List<int> clicks = new();
+    readonly HouseAdverts? adverts;
+    string? advertShowing;
+    bool stopped;
+
+    /// <param name="storeKeys">The saved values the game reads; their values at the start go into the replay.</param>
+    public ReplayRecorder(GameRuntime runtime, string gameVersion, string scene, ulong seed, IEnumerable<string> storeKeys)
+    {
+        if (runtime.Clock.Frame != 0) throw new InvalidOperationException("a recording begins with the runtime's first step");
+        this.runtime = runtime;
+        adverts = runtime.Services.Ads as HouseAdverts;
+        var store = new Dictionary<string, int>();
+        foreach (var key in storeKeys)
+            if (runtime.Services.Store.HasKey(key)) store[key] = runtime.Services.Store.GetInt(key);
+        Replay = new Replay
+        {
+            GameVersion = gameVersion,
+            Scene = scene,
+            Seed = seed,
+            RandomState = runtime.Services.Random is SeededRandom r ? r.State : new SeededRandom(seed).State,
+            Store = store,
+            AdvertLoadSeconds = adverts?.LoadSeconds ?? 0.5f,
+            AdvertsAvailable = adverts?.Available ?? true,
+        };
+        advertShowing = adverts?.ShowingInterstitial;
+        runtime.StepStarting += OnStepStarting;
+        runtime.StepEnded += OnStepEnded;
+        runtime.ButtonClicked += OnButtonClicked;
+    }
+
+    public Replay Replay { get; }
+
+    void OnButtonClicked(Button button) => clicks.Add(button.Object.Id);
+
+    void OnStepStarting()
+    {
+        long step = Replay.Steps.Count;
+        if (step % Replay.CheckpointInterval == 0) Replay.Checkpoints[step] = StateHash.Of(runtime);
+        bool closed = advertShowing != null && adverts?.ShowingInterstitial == null;
+        var input = runtime.Services.Input;
+        var touches = input.TouchCount == 0 ? Array.Empty<Touch>() : input.Touches.ToArray();
+        var stepClicks = clicks.Count == 0 ? Array.Empty<int>() : clicks.ToArray();
+        clicks.Clear();
+        Replay.Steps.Add(new ReplayStep(touches, input.Steering, stepClicks, closed));
+    }
+
+    // The game shows adverts during steps; only the player closes one, between steps.
+    void OnStepEnded() => advertShowing = adverts?.ShowingInterstitial;
+
+    /// <summary>Stops recording and seals the replay with the hash of the state reached.</summary>
+    public Replay Stop()
+    {
+        if (!stopped)
+        {
+            stopped = true;
+            runtime.StepStarting -= OnStepStarting;
+            runtime.StepEnded -= OnStepEnded;
+            runtime.ButtonClicked -= OnButtonClicked;
+            Replay.FinalHash = StateHash.Of(runtime);
+        }
+        return Replay;
+    }
+
+    public void Dispose() => Stop();
+}
