@@ -7,8 +7,8 @@ namespace Upshot.Platform;
 /// <summary>
 /// A 64-bit digest of everything that decides how a game goes on: the clock, the random source's
 /// state, every object (identity, tag, activation, transform, parent) in creation order, and for
-/// every behaviour its lifecycle flags, its pending calls (operation, due time, interval), its
-/// routines' wake times and the value of each of its fields: numbers, flags, enums, vectors,
+/// every behaviour its lifecycle flags, its pending calls (scheduling order, due time, interval),
+/// its routines' wake times and the value of each of its fields: numbers, flags, enums, vectors,
 /// strings and the identities of the objects it points at. Two runs that agree on it step for step
 /// are the same game. The value depends on nothing but that state, so it is the same on every
 /// machine and in every process, unlike <see cref="object.GetHashCode"/>.
@@ -81,7 +81,7 @@ public static class StateHash
             h.Add(calls.Count);
             for (int i = 0; i < calls.Count; i++)
             {
-                h.Add(OperationKey(calls[i].operation));
+                h.Add(calls[i].order);
                 h.Add(calls[i].Due);
                 h.Add(calls[i].interval);
             }
@@ -97,12 +97,9 @@ public static class StateHash
     }
 
     static readonly ConcurrentDictionary<Type, ulong> typeKeys = new();
-    static readonly ConcurrentDictionary<System.Reflection.MethodInfo, ulong> operationKeys = new();
 
     /// <summary>A stable number for a type: the digest of its full name.</summary>
     internal static ulong TypeKey(Type type) => typeKeys.GetOrAdd(type, static t => Digest(t.FullName));
-
-    static ulong OperationKey(Action operation) => operationKeys.GetOrAdd(operation.Method, static m => Digest(m.Name));
 
     static ulong Digest(string? text)
     {
