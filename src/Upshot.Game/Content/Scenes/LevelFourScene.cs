@@ -1,10 +1,28 @@
+using Upshot.Game.Content.Audio;
+using Upshot.Game.Content.Kit;
+using Upshot.Game.Levels;
+
 namespace Upshot.Game.Content.Scenes;
 
+/// <summary>Level four: triple-shot ships, a stream of red ships against missile ships, three
+/// gear formations of spinning ships, then the spinning cross that draws spirals.</summary>
 public static class LevelFourScene
 {
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => LevelKit.Build<LevelFourController>(scene, Setup);
+
+    // Pool sizes are the most of each kind in play at once when nothing is shot down.
+    public static LevelSetup Setup { get; } = new()
     {
-        var label = scene.Create("Placeholder").Add<Text>();
-        label.Content = "LevelFourScene";
-    }
+        Level = 4,
+        LevelMusic = Sounds.LevelMusic[3],
+        Boss = (scene, _) => BossKitA.LevelFourBoss(scene),
+        RedShips = 14,
+        MissleShips = 9,
+        SpinningShips = 12,
+        TripleShotShips = 5,
+        Bolts = 110,
+        Missiles = 36,
+        SpinnyBalls = 100,
+        TripleShots = 36,
+    };
 }
