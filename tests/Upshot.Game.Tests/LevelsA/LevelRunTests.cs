@@ -1,0 +1,144 @@
+using System.Text.Json;
+using Upshot.Game.Bosses;
+using Upshot.Game.Content;
+using Upshot.Game.Flow;
+using Upshot.Game.Levels;
+using Upshot.Game.Player;
+using Upshot.Game.Projectiles;
+using Upshot.Game.Sim;
+
+namespace Upshot.Game.Tests.LevelsA;
+
+public class LevelRunTests
+{
+    public static TheoryData<string, int> Runs()
+    {
+        var runs = new TheoryData<string, int>();
+        foreach (var level in new[] { "LEVEL_TWO", "LEVEL_THREE", "LEVEL_FOUR" })
+            foreach (int seed in new[] { 1, 7, 42 })
+                runs.Add(level, seed);
+        return runs;
+    }
+
+    [Theory]
+    [MemberData(nameof(Runs))]
+    public void The_autopilot_wins_with_every_spawn_of_the_timetable_and_the_boss_on_time(string level, int seed)
+    {
+        var expected = Expected(level);
+        var stdout = new StringWriter();
+        int code = SimCommand.Run([level, "--autopilot", "--invincible", "--seed", seed.ToString()], stdout, new StringWriter());
+
+        Assert.Equal(SimCommand.Ok, code);
+        var result = JsonDocument.Parse(stdout.ToString()).RootElement;
+        Assert.Equal("victory", result.GetProperty("outcome").GetString());
+        Assert.Equal(expected.Spawns.Count, result.GetProperty("spawns").GetInt32());
+        Assert.Equal(expected.BossAt, result.GetProperty("bossActivatedAt").GetDouble(), 0.02);
+        Assert.Equal(expected.LevelNumber, result.GetProperty("highestBeatenLevel").GetInt32());
+    }
+
+    [Theory]
+    [InlineData("LEVEL_TWO")]
+    [InlineData("LEVEL_THREE")]
+    [InlineData("LEVEL_FOUR")]
+    public void Every_spawn_comes_at_its_time_from_its_pool_on_its_path_and_entry_point(string level)
+    {
+        var expected = Expected(level);
+        var host = new HeadlessHost(GameContent.Catalog, 5, resources: GameContent.RegisterResources);
+        host.Load(level);
+        host.Scene.FindAllLive<PlayerShip>().Single().Invincible = true;
+        var controller = host.Scene.FindAllLive<BaseLevelController>().Single();
+        var seen = new List<Spawn>();
+        double? bossAt = null;
+        controller.Observed += e =>
+        {
+            if (e.Kind == LevelEventKind.BossActivated) bossAt ??= e.Time;
+            if (e.Kind != LevelEventKind.Spawn) return;
+            seen.Add(new Spawn(Math.Round(e.Time * 20) / 20, e.Pool!, e.Routine!.GetType().Name,
+                e.Position.X, e.Position.Y, Spawn.ArgsOf(e.Routine)));
+            Assert.Equal(1f, e.Position.Z);
+        };
+        Assert.True(host.StepUntil(() => bossAt != null, expected.BossAt + 1));
+
+        static IEnumerable<string> Lines(IEnumerable<Spawn> spawns) => spawns.Select(s => s.ToString()).Order();
+        Assert.Equal(Lines(expected.Spawns), Lines(seen));
+        Assert.Equal(expected.BossAt, bossAt!.Value, 0.02);
+    }
+
+    [Fact]
+    public void A_victory_over_the_level_three_boss_stops_the_fireballs_that_fall_on_the_player_every_2_s_from_62_s()
+    {
+        var host = new HeadlessHost(GameContent.Catalog, 9, resources: GameContent.RegisterResources);
+        host.Load("LEVEL_THREE");
+        var player = host.Scene.FindAllLive<PlayerShip>().Single();
+        player.Invincible = true;
+        var controller = host.Scene.FindAllLive<BaseLevelController>().Single();
+        var drops = new List<(double T, float X)>();
+        controller.Observed += e => { if (e.Kind == LevelEventKind.Fireball) drops.Add((e.Time, e.Position.X)); };
+
+        // Into the boss fight, with the player's ship off to one side where the drops must follow it.
+        Assert.True(host.StepUntil(() => host.Scene.SceneTime > 62.5, 70));
+        player.Object.Position = new Vector3(-1.2f, player.Object.Position.Y, 0f);
+        Assert.True(host.StepUntil(() => host.Scene.SceneTime > 86.5, 30));
+        Assert.Equal(Enumerable.Range(0, 13).Select(n => 62.0 + 2 * n), drops.Select(d => Math.Round(d.T, 1)));
+        Assert.All(drops.Skip(1), d => Assert.Equal(player.Object.Position.X, d.X, 3));
+
+        var hub = CanvasCommon.instance!;
+        var boss = controller.BossPooler!.Copies.Single().Get<BossEnemyBase>()!;
+        boss.hitPoints = 1;
+        host.Scene.Instantiate(new ObjectTemplate("bullet", s =>
+        {
+            var b = s.Create("bullet");
+            b.Tag = "PlayerBullet";
+            b.Add<BoxCollider2D>().Size = new Vector2(0.1f, 0.1f);
+            return b;
+        }), boss.Object.Position, Quaternion.Identity);
+        host.Step();
+        Assert.True(hub.isVictory);
+        int count = drops.Count;
+        host.StepSeconds(10);
+        Assert.Equal(count, drops.Count);
+        Assert.Equal(0, controller.PendingCallCount);
+    }
+
+    sealed record Level(List<Spawn> Spawns, double BossAt, int LevelNumber);
+
+    // Boss entry: the release time of the timetable plus the 3 s music fade.
+    static Level Expected(string level) => level switch
+    {
+        "LEVEL_TWO" => new(Timetables.LevelTwo(), 64 + 3, 2),
+        "LEVEL_THREE" => new(Timetables.LevelThree(), 78 + 3, 3),
+        "LEVEL_FOUR" => new(Timetables.LevelFour(), 70 + 3, 4),
+        _ => throw new ArgumentOutOfRangeException(nameof(level)),
+    };
+}
+
+public class LevelThreeBeamTests
+{
+    [Fact]
+    public void The_two_beams_swing_through_the_upper_screen_and_never_reach_the_bottom_where_the_ship_flies()
+    {
+        var host = new HeadlessHost(GameContent.Catalog, 3, resources: GameContent.RegisterResources);
+        host.Load("LEVEL_THREE");
+        var beams = host.Scene.FindAllLive<Lazer>().ToList();
+        Assert.Equal(2, beams.Count);
+        var lowest = new float[beams.Count];
+        Array.Fill(lowest, float.MaxValue);
+        const float halfWidth = 2.5f;
+        for (int step = 0; step < 12 * 60; step++)
+        {
+            host.Step();
+            for (int i = 0; i < beams.Count; i++)
+            {
+                var from = beams[i].laserFirePoint!.Position;
+                var along = beams[i].laserFirePoint!.Right;
+                // The beam is a ray: where it leaves the screen sideways is its lowest visible point.
+                float y = along.Y >= 0 ? from.Y
+                    : along.X == 0 ? float.MinValue
+                    : from.Y + along.Y * ((along.X > 0 ? halfWidth - from.X : -halfWidth - from.X) / along.X);
+                lowest[i] = MathF.Min(lowest[i], y);
+            }
+        }
+        // Each beam reaches well into the screen, yet stays above the lower third.
+        Assert.All(lowest, y => Assert.InRange(y, -5f / 3f, 1f));
+    }
+}
