@@ -47,13 +47,14 @@ public sealed class JsonFileStore : IKeyValueStore
 
     Dictionary<string, int> Load()
     {
-        var main = TryRead(Path, out var mainError);
+        var main = TryRead(Path, out var mainError, out var unusable);
         if (main != null)
         {
             mainIsSound = true;
+            if (unusable.Count > 0) RecoverFromBackup(main, unusable);
             return main;
         }
-        var backup = TryRead(BackupPath, out _);
+        var backup = TryRead(BackupPath, out _, out _);
         if (backup != null)
         {
             log.Log(mainError == null
@@ -65,10 +66,29 @@ public sealed class JsonFileStore : IKeyValueStore
         return new Dictionary<string, int>();
     }
 
-    /// <summary>Reads one file: null when it is missing (no error) or unreadable (error set).</summary>
-    static Dictionary<string, int>? TryRead(string path, out string? error)
+    // A hand-edited value that is not a whole number must not cost what the previous copy still holds.
+    void RecoverFromBackup(Dictionary<string, int> main, List<string> unusable)
+    {
+        var backup = TryRead(BackupPath, out _, out _);
+        var restored = new List<string>();
+        var dropped = new List<string>();
+        foreach (var key in unusable)
+        {
+            if (backup != null && backup.TryGetValue(key, out var v)) { main[key] = v; restored.Add(key); }
+            else dropped.Add(key);
+        }
+        var said = new List<string>();
+        if (restored.Count > 0) said.Add($"restored {string.Join(", ", restored)} from the previous copy");
+        if (dropped.Count > 0) said.Add($"ignored {string.Join(", ", dropped)}");
+        log.Log($"Saved data at {Path} holds values that are not whole numbers; {string.Join(" and ", said)}.");
+    }
+
+    /// <summary>Reads one file: null when it is missing (no error) or unreadable (error set).
+    /// Values that are not whole numbers in range are left out and named in <paramref name="unusable"/>.</summary>
+    static Dictionary<string, int>? TryRead(string path, out string? error, out List<string> unusable)
     {
         error = null;
+        unusable = new List<string>();
         try
         {
             if (!File.Exists(path)) return null;
@@ -83,6 +103,7 @@ public sealed class JsonFileStore : IKeyValueStore
             {
                 // A hand-edited value that is not a whole number in range is dropped, not guessed at.
                 if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out var v)) result[p.Name] = v;
+                else unusable.Add(p.Name);
             }
             return result;
         }
