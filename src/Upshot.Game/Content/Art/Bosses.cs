@@ -142,7 +142,7 @@ static class Bosses
         var portShape = ports.Aggregate((a, b) => a.Union(b));
         Halo(c, hull.Union(portShape), col, Reach);
         Hull(c, portShape, col, body: 1.4f);
-        Hull(c, hull, col);
+        Hull(c, hull, col, body: 1.3f);
         Seam(c, S.Mirrored(0, 0.46f, 0.42f, 0.44f, 0.9f, 0.3f, 1.36f, 0.14f, 1.4f, 0.02f, 0.9f, -0.08f, 0.5f, -0.2f, 0, -0.26f), col);
         Seam(c, S.Pair(0.5f, 0.2f, 1.2f, 0.08f, 1.2f, 0.04f, 0.5f, 0.14f), col);
         foreach (float x in new[] { 0.6f, 0.85f, 1.1f, 1.34f })

@@ -6,7 +6,7 @@ public static class Painter
 {
     /// <summary>Rim line width and halo reach shared by every ship, so they read as one family.</summary>
     public const float RimWidth = 0.016f;
-    public const float HaloReach = 0.05f;
+    public const float HaloReach = 0.04f;
 
     public static Color Shade(Color c, float k) => new(c.R * k, c.G * k, c.B * k, c.A);
     public static Color Tint(Color c, float k) => Color.Lerp(c, new Color(1, 1, 1, c.A), k);

@@ -77,9 +77,9 @@ static class Projectiles
         var h = c.HalfSize;
         float r = h.X * 0.36f;
         var body = S.Capsule(0, h.Y * 0.45f, 0, -h.Y * 0.5f, r).Union(S.Mirrored(0, -h.Y * 0.82f, r, -h.Y * 0.5f));
-        var fins = S.Pair(r * 0.8f, h.Y * 0.55f, h.X * 0.88f, h.Y * 0.68f, h.X * 0.88f, h.Y * 0.3f, r * 0.8f, h.Y * 0.1f);
-        c.Add(S.Mirrored(0, h.Y * 0.96f, r * 0.9f, h.Y * 0.62f), Brush.Vertical(h.Y, new Color(1f, 0.3f, 0.1f, 0.2f), h.Y * 0.6f, Palette.Yellow), 1, 0.02f);
-        c.Glow(body.Union(fins), 0.03f, Palette.Red, 0.55f);
+        var fins = S.Pair(r * 0.8f, h.Y * 0.55f, h.X * 0.55f, h.Y * 0.66f, h.X * 0.55f, h.Y * 0.3f, r * 0.8f, h.Y * 0.1f);
+        c.Add(S.Mirrored(0, h.Y * 0.86f, r * 0.9f, h.Y * 0.6f), Brush.Vertical(h.Y * 0.86f, new Color(1f, 0.3f, 0.1f, 0.2f), h.Y * 0.6f, Palette.Yellow), 1, 0.012f);
+        c.Glow(body.Union(fins), h.X * 0.3f, Palette.Red, 0.55f);
         c.Fill(body.Union(fins).Grow(Ink), Palette.Ink);
         Hull(c, fins, Palette.Red, 0.01f, 1.6f);
         c.Fill(body, Brush.Linear(new(-r, 0), new Color(0.55f, 0.55f, 0.6f), new(r, 0), new Color(1f, 0.97f, 0.92f)));

@@ -69,13 +69,13 @@ static class Screens
     public static void Icon(Canvas c)
     {
         float R = c.HalfSize.X;
-        var disc = S.Box(0, 0, R * 1.9f, R * 1.9f, R * 0.4f);
+        var disc = S.Box(0, 0, R * 1.96f, R * 1.96f, R * 0.4f);
         c.Fill(disc, Brush.Radial(new(0, -R * 0.2f), R * 1.3f, new Color(0.2f, 0.08f, 0.4f), new Color(0.02f, 0.02f, 0.08f)));
         c.Outline(disc, R * 0.05f, Palette.Player);
         var rng = new Rng(3);
         for (int i = 0; i < 14; i++)
             c.Add(S.Circle(rng.Range(-R * 0.8f, R * 0.8f), rng.Range(-R * 0.8f, R * 0.8f), R * rng.Range(0.008f, 0.02f)), Color.White, 0.8f);
-        var k = R / 0.36f;
+        var k = R / 0.5f;
         var fuselage = S.Mirrored(0, 0.31f * k, 0.05f * k, 0.18f * k, 0.075f * k, -0.2f * k, 0, -0.26f * k);
         var wings = S.Mirrored(0.05f * k, 0.1f * k, 0.26f * k, -0.16f * k, 0.26f * k, -0.25f * k, 0.06f * k, -0.17f * k);
         Halo(c, fuselage.Union(wings), Palette.Player, R * 0.12f, 0.7f);

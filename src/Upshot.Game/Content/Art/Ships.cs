@@ -48,7 +48,7 @@ static class Ships
     public static void Red(Canvas c)
     {
         var col = Palette.Red;
-        var body = S.Mirrored(0, -0.245f, 0.06f, -0.12f, 0.075f, 0.1f, 0.04f, 0.2f, 0, 0.17f);
+        var body = S.Mirrored(0, -0.235f, 0.06f, -0.12f, 0.075f, 0.1f, 0.04f, 0.2f, 0, 0.17f);
         var wings = S.Mirrored(0.05f, 0.08f, 0.16f, 0.15f, 0.235f, 0.2f, 0.23f, 0.0f, 0.15f, -0.1f, 0.06f, -0.1f);
         var horns = S.Pair(0.17f, -0.04f, 0.22f, -0.2f, 0.2f, -0.02f);
         Halo(c, body.Union(wings).Union(horns), col);
@@ -107,17 +107,17 @@ static class Ships
     public static void Triple(Canvas c)
     {
         var col = Palette.Green;
-        var body = S.Mirrored(0, 0.25f, 0.14f, 0.23f, 0.33f, 0.14f, 0.35f, 0.04f, 0.28f, 0.0f, 0.12f, 0.04f, 0.06f, -0.06f, 0, -0.05f);
+        var body = S.Mirrored(0, 0.25f, 0.14f, 0.23f, 0.32f, 0.14f, 0.335f, 0.04f, 0.28f, 0.0f, 0.12f, 0.04f, 0.06f, -0.06f, 0, -0.05f);
         var prongs = S.Capsule(0.24f, 0.04f, 0.24f, -0.17f, 0.04f)
             .Union(S.Capsule(-0.24f, 0.04f, -0.24f, -0.17f, 0.04f))
-            .Union(S.Capsule(0, 0.0f, 0, -0.24f, 0.045f));
+            .Union(S.Capsule(0, 0.0f, 0, -0.21f, 0.045f));
         Halo(c, body.Union(prongs), col);
         Hull(c, prongs, col);
         Hull(c, body, col, body: 1.3f);
         Seam(c, S.Mirrored(0, 0.19f, 0.12f, 0.17f, 0.26f, 0.1f, 0.12f, 0.1f, 0, 0.08f), col);
         Glass(c, S.Ellipse(0, 0.14f, 0.06f, 0.04f), new Color(0.7f, 1f, 0.5f));
         foreach (float x in new[] { -0.24f, 0f, 0.24f })
-            Light(c, x, x == 0 ? -0.22f : -0.15f, 0.018f, Palette.Green, 2.2f);
+            Light(c, x, x == 0 ? -0.19f : -0.15f, 0.018f, Palette.Green, 2.2f);
     }
 
     public static void Lasso(Canvas c)
