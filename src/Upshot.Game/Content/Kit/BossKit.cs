@@ -35,11 +35,11 @@ public static class BossKit
         boss.hitEffect = EffectKit.HitSpark;
         boss.deathEffect = EffectKit.BigExplosion;
         boss.deathSound = BigBang;
-        // Four guns along the lower edge, fired left to right.
-        boss.mainShotPosition = EnemyKit.Muzzle(scene, root, "mainShotPosition", new Vector2(-0.6f, -0.45f), 0f);
-        boss.mainShotPosition2 = EnemyKit.Muzzle(scene, root, "mainShotPosition2", new Vector2(-0.2f, -0.55f), 0f);
-        boss.mainShotPosition3 = EnemyKit.Muzzle(scene, root, "mainShotPosition3", new Vector2(0.2f, -0.55f), 0f);
-        boss.mainShotPosition4 = EnemyKit.Muzzle(scene, root, "mainShotPosition4", new Vector2(0.6f, -0.45f), 0f);
+        // The two side guns and both sides of the central gun, fired left to right.
+        boss.mainShotPosition = EnemyKit.Muzzle(scene, root, "mainShotPosition", new Vector2(-0.53f, -0.42f), 0f);
+        boss.mainShotPosition2 = EnemyKit.Muzzle(scene, root, "mainShotPosition2", new Vector2(-0.12f, -0.55f), 0f);
+        boss.mainShotPosition3 = EnemyKit.Muzzle(scene, root, "mainShotPosition3", new Vector2(0.12f, -0.55f), 0f);
+        boss.mainShotPosition4 = EnemyKit.Muzzle(scene, root, "mainShotPosition4", new Vector2(0.53f, -0.42f), 0f);
         return root;
     }, startsActive: false);
 
