@@ -26,9 +26,9 @@ internal static class Program
             Console.Out.WriteLine(CommandLine.Usage);
             return 0;
         }
-        if (!HasDisplay())
+        if (DisplayProbe.WhyNoDisplay() is { } why)
         {
-            Console.Error.WriteLine("upshot: there is no display to open a window on (DISPLAY and WAYLAND_DISPLAY are unset); \"upshot sim\" runs without one.");
+            Console.Error.WriteLine($"upshot: cannot open the game's window: {why}. (\"upshot sim\" runs the game without one.)");
             return NoDisplay;
         }
 
@@ -39,10 +39,4 @@ internal static class Program
         if (!File.Exists(settingsFile.Path)) settingsFile.Save(settings);
         return new GameWindow(options, settingsFile, settings, folders, log).Run();
     }
-
-    // On Linux and the BSDs a window needs an X or Wayland server; elsewhere the desktop is always there.
-    static bool HasDisplay() =>
-        !(OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 }

@@ -104,9 +104,10 @@ internal sealed class GameWindow : IDisplay, IShell
     {
         Raylib.SetExitKey(KeyboardKey.Null);
         FitToMonitor();
-        var iconImage = GameIcon.Paint();
-        SetWindowIcon(iconImage);
-        icon = TextureCache.Upload(iconImage.Rgba, iconImage.Width, iconImage.Height);
+        SetWindowIcon(GameIcon.Paint(64));
+        // The adverts show the icon large, so they get a finer painting of it.
+        var large = GameIcon.Paint(256);
+        icon = TextureCache.Upload(large.Rgba, large.Width, large.Height);
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         Raylib.SetTargetFPS(refresh >= 30 ? refresh : 60);
 
@@ -208,7 +209,8 @@ internal sealed class GameWindow : IDisplay, IShell
                 steps.Reset();
                 if (pointer.Cancel() is { } cancel) pendingCancel = cancel;
             }
-            audio.SetPaused(!playing);
+            // The title's settings screen keeps its music going, so a volume change can be heard.
+            audio.SetPaused(advertUp || (paused && !pausedFromTitle));
             audio.Update();
 
             if (displayRequested)
