@@ -20,6 +20,8 @@ public class AllocationTests
             }
         }
         protected internal override void OnStart() => InvokeRepeating(Shoot, 0, 0.05f);
+        // Straight up through a column of stars and a target: many hits to sort.
+        protected internal override void OnUpdate() => Scene.Physics.RayCastAll(new Vector2(0, -4.5f), Vector2.UnitY);
     }
 
     sealed class Bullet : Behaviour

@@ -227,17 +227,21 @@ public sealed class PhysicsWorld
             c.bounds = c.ComputeBounds();
             if (c.RayEntry(origin, d) is { } t) into.Add(new RayHit(c, t));
         }
-        if (into.Count - first > 1) into.Sort(first, into.Count - first, NearestFirst.Instance);
+        // A ray meets a handful of colliders: an insertion sort, since List.Sort with a comparer
+        // allocates a delegate on every call.
+        for (int i = first + 1; i < into.Count; i++)
+        {
+            var hit = into[i];
+            int j = i - 1;
+            for (; j >= first && NearestFirst(hit, into[j]) < 0; j--) into[j + 1] = into[j];
+            into[j + 1] = hit;
+        }
     }
 
-    sealed class NearestFirst : IComparer<RayHit>
+    // Equal distances keep a fixed order: the earlier registration first.
+    static int NearestFirst(in RayHit p, in RayHit q)
     {
-        public static readonly NearestFirst Instance = new();
-        // Equal distances keep a fixed order: the earlier registration first.
-        public int Compare(RayHit p, RayHit q)
-        {
-            int byDistance = p.Distance.CompareTo(q.Distance);
-            return byDistance != 0 ? byDistance : p.Collider.serial.CompareTo(q.Collider.serial);
-        }
+        int byDistance = p.Distance.CompareTo(q.Distance);
+        return byDistance != 0 ? byDistance : p.Collider.serial.CompareTo(q.Collider.serial);
     }
 }
