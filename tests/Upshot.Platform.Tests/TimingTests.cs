@@ -14,6 +14,7 @@ public class TimingTests
         public void Disable() => Note("Disable");
         public void Chain() { Note("Chain"); Invoke(Shoot, 0); Invoke(Disable, 1); }
         public void StopAll() { Note("StopAll"); CancelInvokes(); }
+        public void Rebook() { Note("Rebook"); CancelInvokes(); Invoke(Shoot, 0.5f); }
         protected internal override void OnStart() => Started?.Invoke(this);
 
         public IEnumerator Waits(float seconds)
@@ -103,6 +104,23 @@ public class TimingTests
         host.StepSeconds(5);
         Assert.Equal(new[] { ("Shoot", 30L), ("Shoot", 60L), ("StopAll", 72L) }, timer.Calls);
         Assert.Equal(0, timer.PendingCallCount);
+        Assert.Equal(0, host.Scene.Scheduler.PendingCount);
+    }
+
+    [Fact]
+    public void Cancelled_calls_never_run_even_when_their_slots_are_reused_by_new_calls()
+    {
+        var host = new HeadlessHost();
+        var timer = Run(host, t =>
+        {
+            t.Invoke(t.Shoot, 1f);
+            t.CancelInvokes();
+            t.Invoke(t.Disable, 2f);
+            // Cancels itself from inside its own run and books a shot in its place.
+            t.InvokeRepeating(t.Rebook, 2.5f, 1f);
+        });
+        host.StepSeconds(6);
+        Assert.Equal(new[] { ("Disable", 120L), ("Rebook", 150L), ("Shoot", 180L) }, timer.Calls);
         Assert.Equal(0, host.Scene.Scheduler.PendingCount);
     }
 

@@ -11,6 +11,7 @@ public sealed class ScheduledCall
     internal long order;
     internal bool cancelled;
     internal int ownerIndex;
+    internal bool awaitingQueue;
 
     public string Name => operation.Method.Name;
     /// <summary>Time of the next call, seconds on the game clock.</summary>
@@ -30,6 +31,9 @@ public sealed class Scheduler
 {
     readonly Clock clock;
     readonly GameRuntime runtime;
+    // Each entry carries the order the call had when it was queued. A cancelled call goes back to
+    // the spares at once, so its entry may be left behind in the queue, or even outlive the call's
+    // re-use under a new order; such an entry is skipped when it comes up.
     readonly PriorityQueue<ScheduledCall, (double, long)> queue = new();
     readonly Stack<ScheduledCall> spare = new();
     readonly List<ScheduledCall> scheduledWhileRunning = new();
@@ -62,6 +66,7 @@ public sealed class Scheduler
         call.ownerIndex = list.Count;
         list.Add(call);
         pending++;
+        call.awaitingQueue = running;
         if (running) scheduledWhileRunning.Add(call);
         else queue.Enqueue(call, (call.Due, call.order));
     }
@@ -70,8 +75,14 @@ public sealed class Scheduler
     {
         var list = owner.calls;
         if (list == null || list.Count == 0) return;
-        for (int i = 0; i < list.Count; i++) list[i].cancelled = true;
         pending -= list.Count;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var call = list[i];
+            call.cancelled = true;
+            // Calls scheduled in this very pass are not in the queue yet; they are dropped there.
+            if (!call.awaitingQueue) Recycle(call);
+        }
         list.Clear();
     }
 
@@ -96,7 +107,7 @@ public sealed class Scheduler
             while (queue.TryPeek(out var call, out var key) && key.Item1 <= now)
             {
                 queue.Dequeue();
-                if (call.cancelled) { Recycle(call); continue; }
+                if (call.cancelled || call.order != key.Item2) continue;
                 if (call.Repeats)
                 {
                     call.runs++;
@@ -117,7 +128,12 @@ public sealed class Scheduler
         finally
         {
             running = false;
-            foreach (var c in scheduledWhileRunning) queue.Enqueue(c, (c.Due, c.order));
+            foreach (var c in scheduledWhileRunning)
+            {
+                c.awaitingQueue = false;
+                if (c.cancelled) Recycle(c);
+                else queue.Enqueue(c, (c.Due, c.order));
+            }
             scheduledWhileRunning.Clear();
         }
     }
