@@ -22,10 +22,13 @@ public class EnemyBase : Behaviour
     SpriteRenderer? sr;
 
     const float FlashSeconds = 0.1f;
+    // Every hit books it; a method group would allocate a fresh delegate each time.
+    readonly Action resetMaterial;
 
     public EnemyBase()
     {
         startingHitPoints = 5;
+        resetMaterial = ResetMaterial;
     }
 
     protected internal override void OnStart()
@@ -72,7 +75,7 @@ public class EnemyBase : Behaviour
             if (hitEffect != null) Instantiate(hitEffect, bullet.Position, bullet.Rotation);
             hitPoints--;
             if (sr != null) sr.Material = matWhite;
-            Invoke(ResetMaterial, FlashSeconds);
+            Invoke(resetMaterial, FlashSeconds);
         }
         if (hitPoints <= 0)
         {
