@@ -5,6 +5,7 @@ namespace Upshot.Game.Sim;
 /// scene headless at fixed steps, without window or sound, and prints one JSON line saying how it
 /// ended. <c>--autopilot</c> plays through the touch input, <c>--invincible</c> makes counted hits
 /// harmless (they are still reported), <c>--trace</c> writes every event as a JSON line.
+/// <c>sim --soak HOURS [--seed N]</c> plays the whole game for that long instead (see <see cref="Soak"/>).
 /// Exit codes: 0 after a run, 2 for an unknown scene or bad arguments.
 /// </summary>
 public static class SimCommand
@@ -14,6 +15,7 @@ public static class SimCommand
 
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
+        if (Soak.Wants(args)) return Soak.Run(args, stdout, stderr);
         var options = SimOptions.Parse(args, out var error);
         if (options == null)
         {
