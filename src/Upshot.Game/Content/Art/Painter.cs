@@ -1,7 +1,7 @@
 namespace Upshot.Game.Content.Art;
 
 /// <summary>The house look, in a few strokes: dark glassy hulls with a bright neon rim and a soft
-/// halo, hot lights, and the plain shapes that screens need.</summary>
+/// halo, hot lights, glass and gun barrels.</summary>
 public static class Painter
 {
     /// <summary>Rim line width and halo reach shared by every ship, so they read as one family.</summary>
@@ -56,41 +56,5 @@ public static class Painter
         var c = new Canvas(width, height, worldSize);
         draw(c);
         return c.ToImage();
-    }
-
-    public static PixelImage Disc(int size, Color color)
-    {
-        var img = new PixelImage(size, size);
-        float r = size / 2f;
-        for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++)
-            {
-                float d = MathF.Sqrt((x + 0.5f - r) * (x + 0.5f - r) + (y + 0.5f - r) * (y + 0.5f - r));
-                float a = Math.Clamp(r - d, 0f, 1f);
-                if (a > 0) img.Set(x, y, color.WithAlpha(color.A * a));
-            }
-        return img;
-    }
-
-    /// <summary>A triangle pointing up (or down) filling the image.</summary>
-    public static PixelImage Triangle(int width, int height, Color color, bool pointsUp = true)
-    {
-        var img = new PixelImage(width, height);
-        for (int y = 0; y < height; y++)
-        {
-            float t = pointsUp ? (y + 0.5f) / height : 1f - (y + 0.5f) / height;
-            float half = t * width / 2f;
-            for (int x = 0; x < width; x++)
-                if (MathF.Abs(x + 0.5f - width / 2f) <= half) img.Set(x, y, color);
-        }
-        return img;
-    }
-
-    public static PixelImage Box(int width, int height, Color color)
-    {
-        var img = new PixelImage(width, height);
-        for (int y = 0; y < height; y++)
-            for (int x = 0; x < width; x++) img.Set(x, y, color);
-        return img;
     }
 }

@@ -1,3 +1,5 @@
+using Upshot.Game.Content.Art;
+
 namespace Upshot.Game.Content.Audio;
 
 /// <summary>One looping tune in a few numbers. Patterns are 16 steps a bar: <see cref="Arp"/> holds
@@ -135,22 +137,4 @@ public static class Music
         new[] { Pitch(t.Scale, degree), Pitch(t.Scale, degree + 2), Pitch(t.Scale, degree + 4) };
 
     static int Tone(int[] chord, int k) => chord[k % 3] + 12 * (k / 3);
-}
-
-/// <summary>A tiny seeded generator, so every tune comes out the same on every run.</summary>
-struct Rng(uint seed)
-{
-    uint state = seed * 2654435761u + 12345;
-
-    public uint Next()
-    {
-        state ^= state << 13;
-        state ^= state >> 17;
-        state ^= state << 5;
-        return state;
-    }
-
-    public float Value() => (Next() >> 8) * (1f / 16777216f);
-    /// <summary>An integer from <paramref name="from"/> to <paramref name="to"/> − 1.</summary>
-    public int Int(int from, int to) => from + (int)(Value() * (to - from));
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Runtime.CompilerServices;
 using static Upshot.Game.Content.Audio.Synth;
 
@@ -20,7 +21,8 @@ public enum Bus { Drums, Bed, Lead }
 /// start, so the last sample leads straight into the first and the loop has no seam.</summary>
 public sealed class Track
 {
-    /// <summary>What a sound is made of; equal keys sound the same, so they are synthesised once.</summary>
+    /// <summary>What a sound is made of; equal keys sound the same, so they are synthesised once.
+    /// Pitches are kept as text so that equal chords make equal keys.</summary>
     readonly record struct Key(Instrument? Ins, int Gate, string Pitches, Drum Drum);
 
     enum Drum { None, Kick, Snare, Hat, OpenHat, Crash }
@@ -53,11 +55,13 @@ public sealed class Track
     /// <summary>A note of <paramref name="steps"/> sixteenths at <paramref name="step"/>, MIDI pitch
     /// <paramref name="midi"/>, with <paramref name="echo"/> of it sent to the delay.</summary>
     public void Note(Instrument ins, float step, float steps, float midi, float velocity, Bus bus, float echo = 0) =>
-        hits.Add(new(new(ins, At(steps), midi.ToString("0.##"), Drum.None), bus, At(step), velocity, echo));
+        hits.Add(new(new(ins, At(steps), Text(midi), Drum.None), bus, At(step), velocity, echo));
 
     /// <summary>Several notes through one envelope and filter, as a pad plays a chord.</summary>
     public void Chord(Instrument ins, float step, float steps, float[] midis, float velocity, Bus bus) =>
-        hits.Add(new(new(ins, At(steps), string.Join(" ", midis.Select(m => m.ToString("0.##"))), Drum.None), bus, At(step), velocity, 0));
+        hits.Add(new(new(ins, At(steps), string.Join(" ", midis.Select(Text)), Drum.None), bus, At(step), velocity, 0));
+
+    static string Text(float midi) => midi.ToString("0.##", CultureInfo.InvariantCulture);
 
     public void Kick(float step, float velocity = 1) => Add(Drum.Kick, step, velocity);
     public void Snare(float step, float velocity = 1) => Add(Drum.Snare, step, velocity);
@@ -74,7 +78,7 @@ public sealed class Track
         Drum.Hat => Hiss(0.06f, 0.014f, 7500, 0.8f, 0.22f, 1),
         Drum.OpenHat => Hiss(0.28f, 0.08f, 7500, 0.8f, 0.22f, 2),
         Drum.Crash => Hiss(1.6f, 0.45f, 5000, 0.7f, 0.16f, 3),
-        _ => Voice(k.Ins!, k.Gate, k.Pitches.Split(' ').Select(float.Parse).ToArray()),
+        _ => Voice(k.Ins!, k.Gate, k.Pitches.Split(' ').Select(p => float.Parse(p, CultureInfo.InvariantCulture)).ToArray()),
     };
 
     /// <summary>How often, in samples, slowly changing settings (filter sweep, vibrato, pulse
