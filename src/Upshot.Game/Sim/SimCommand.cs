@@ -5,7 +5,8 @@ namespace Upshot.Game.Sim;
 /// scene headless at fixed steps, without window or sound, and prints one JSON line saying how it
 /// ended. <c>--autopilot</c> plays through the touch input, <c>--invincible</c> makes counted hits
 /// harmless (they are still reported), <c>--trace</c> writes every event as a JSON line.
-/// <c>sim --soak HOURS [--seed N]</c> plays the whole game for that long instead (see <see cref="Soak"/>).
+/// <c>sim --soak HOURS [--seed N]</c> plays the whole game for that long instead (see <see cref="Soak"/>);
+/// <c>sim --replay FILE</c> plays a recorded game and checks it against the recording (see <see cref="ReplaySim"/>).
 /// Exit codes: 0 after a run, 2 for an unknown scene or bad arguments.
 /// </summary>
 public static class SimCommand
@@ -16,6 +17,7 @@ public static class SimCommand
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
         if (Soak.Wants(args)) return Soak.Run(args, stdout, stderr);
+        if (ReplaySim.Wants(args)) return ReplaySim.Run(args, stdout, stderr);
         var options = SimOptions.Parse(args, out var error);
         if (options == null)
         {
