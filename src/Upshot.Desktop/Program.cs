@@ -26,6 +26,12 @@ internal static class Program
             Console.Out.WriteLine(CommandLine.Usage);
             return 0;
         }
+        // A replay that cannot be played is refused before any window opens.
+        if (ReplaySession.Open(options).Error is { } replayError)
+        {
+            Console.Error.WriteLine($"upshot: {replayError}");
+            return BadArguments;
+        }
         if (DisplayProbe.WhyNoDisplay() is { } why)
         {
             Console.Error.WriteLine($"upshot: cannot open the game's window: {why}. (\"upshot sim\" runs the game without one.)");

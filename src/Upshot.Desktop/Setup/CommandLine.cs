@@ -23,6 +23,8 @@ internal static class CommandLine
           --ad-game-id ID          the advert service's game identifier (digits), for this run
           --ad-test-mode on|off    label adverts as test adverts, for this run
           --fps                    show the frame rate and report it on exit
+          --record FILE            record this game to FILE, to watch again with --replay
+          --replay FILE            watch a recorded game (it brings its own scene and seed)
           --help                   show this help
 
         Controls:
@@ -73,6 +75,11 @@ internal static class CommandLine
                     break;
                 case "--fps":
                     o = o with { ShowFps = true };
+                    break;
+                case "--record" or "--replay":
+                    var file = Value();
+                    if (string.IsNullOrWhiteSpace(file)) error = $"{name} needs a file path.";
+                    else o = name == "--record" ? o with { RecordPath = file } : o with { ReplayPath = file };
                     break;
                 case "--scene":
                     var scene = Value();
@@ -129,6 +136,8 @@ internal static class CommandLine
             if (error != null) return (null, error);
         }
         if (afterGiven && o.ScreenshotPath == null) return (null, "--after only makes sense with --screenshot PATH.");
+        if (o.ReplayPath != null && o.RecordPath != null) return (null, "--record and --replay cannot be used together.");
+        if (o.ReplayPath != null && (o.Seed != null || o.Scene != null)) return (null, "A replay brings its own scene and seed, so --replay takes neither --scene nor --seed.");
         if (o.ScreenshotPath != null && !afterGiven) o = o with { ScreenshotAfter = 1 };
         return (o, null);
     }

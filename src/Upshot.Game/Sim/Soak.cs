@@ -28,8 +28,8 @@ public sealed class SoakReport
     public int MovementRoutinesOnInactiveShips { get; set; }
     public int FlagsCleared { get; set; }
     public int ShipOutsideItsRectangle { get; set; }
-    /// <summary>Live heap after a full collection, every ten simulated minutes; the first is
-    /// taken once every kind of scene content has had time to be made.</summary>
+    /// <summary>Live heap after a full collection, each time the title screen has just been
+    /// built, so every sample weighs the same scene.</summary>
     public List<long> MemorySamples { get; } = new();
     public long MemoryAtStart { get; set; }
     public long MemoryAtEnd { get; set; }
@@ -79,7 +79,6 @@ public sealed class SoakReport
 public sealed class Soak
 {
     const double MaxSceneSeconds = 420;    // a scene that has not led on by then is left by hand
-    const double MemorySampleSeconds = 600;
 
     readonly SeededRandom pick;
     readonly HeadlessHost host;
@@ -112,7 +111,7 @@ public sealed class Soak
         long steps = (long)Math.Ceiling(hours * 3600 * Clock.StepsPerSecond);
         host.Runtime.LoadScene("TitleScene");
         host.Step();
-        long sampleEvery = (long)(MemorySampleSeconds * Clock.StepsPerSecond);
+        long hour = 3600L * Clock.StepsPerSecond;
         for (long i = 1; i < steps; i++)
         {
             Drive();
@@ -127,21 +126,18 @@ public sealed class Soak
                 continue;
             }
             Check(i);
-            if (i % sampleEvery == 0)
+            if (i % hour == 0)
             {
                 long memory = Memory();
-                if (report.MemorySamples.Count == 0) report.MemoryAtStart = memory;
-                report.MemorySamples.Add(memory);
                 report.PeakMemory = Math.Max(report.PeakMemory, memory);
-                if (i % (sampleEvery * 6) == 0)
-                    progress?.Invoke($"soak: {i / (3600.0 * Clock.StepsPerSecond):0.0} h, {report.ScenesPlayed} scenes, {memory / 1024} KiB");
+                progress?.Invoke($"soak: {i / hour} h, {report.ScenesPlayed} scenes, {memory / 1024} KiB in use");
             }
         }
         TallyPools();
         report.Steps = steps;
         report.SimulatedSeconds = steps * (double)Clock.FrameTime;
-        report.MemoryAtEnd = Memory();
-        if (report.MemorySamples.Count == 0) report.MemoryAtStart = report.MemoryAtEnd;
+        report.MemoryAtStart = report.MemorySamples.FirstOrDefault();
+        report.MemoryAtEnd = report.MemorySamples.LastOrDefault();
         report.PeakMemory = Math.Max(report.PeakMemory, report.MemoryAtEnd);
         return report;
     }
@@ -164,6 +160,12 @@ public sealed class Soak
         report.ScenesByName[loaded.Name] = report.ScenesByName.GetValueOrDefault(loaded.Name) + 1;
         hub = null;
         sawGameOver = sawVictory = false;
+        if (loaded.Name == "TitleScene")
+        {
+            long memory = Memory();
+            report.MemorySamples.Add(memory);
+            report.PeakMemory = Math.Max(report.PeakMemory, memory);
+        }
         ship = loaded.FindAllLive<PlayerShip>().FirstOrDefault();
         clamp = ship?.Object.Get<Clamper>();
         autopilot = null;
@@ -275,7 +277,7 @@ public sealed class Soak
 
     /// <summary><c>sim --soak HOURS [--seed N]</c>: prints progress to standard error and one JSON
     /// line of figures to standard output; exit code 0 when the soak found nothing wrong, 1 when
-    /// it did, 2 for bad arguments.</summary>
+    /// something failed or a pool had to grow past its size, 2 for bad arguments.</summary>
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
     {
         double hours = double.NaN;
@@ -304,7 +306,9 @@ public sealed class Soak
         }
         var report = new Soak(seed, stderr.WriteLine).Run(hours);
         stdout.WriteLine(report.ToJson());
-        return report.Clean ? SimCommand.Ok : 1;
+        foreach (var pool in report.GrownPools)
+            stderr.WriteLine($"soak: pool {pool} grew from {report.Pools[pool].Built} to {report.Pools[pool].Peak} copies");
+        return report.Clean && !report.GrownPools.Any() ? SimCommand.Ok : 1;
     }
 }
 
