@@ -29,6 +29,7 @@ internal sealed class GameWindow : IDisplay, IShell
 
     readonly MixLevels mix = new();
     readonly StepAccumulator steps = new();
+    readonly DesktopInput reader = new();
     readonly PointerFeed pointer = new();
     readonly ButtonNavigator nav = new();
     readonly PauseOverlay pause = new();
@@ -55,6 +56,7 @@ internal sealed class GameWindow : IDisplay, IShell
     double interstitialSince;
     bool screenshotTaken;
     long frames;
+    double startedAt;
 
     public GameWindow(LaunchOptions options, SettingsFile settingsFile, DesktopSettings stored, UserFolders folders, ILog log)
     {
@@ -97,7 +99,6 @@ internal sealed class GameWindow : IDisplay, IShell
         }
     }
 
-    double startedAt;
     double AverageFps() => frames / Math.Max(1e-6, Raylib.GetTime() - startedAt);
 
     void SetUp()
@@ -188,7 +189,7 @@ internal sealed class GameWindow : IDisplay, IShell
         {
             var scene = runtime.Scene;
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            var input = new DesktopInput().Read();
+            var input = reader.Read();
             Hotkeys();
             TrackFocus();
             TrackInterstitial();
