@@ -22,8 +22,8 @@ public static class Backgrounds
             new(0.8f, 1f, 1f), Feature.Grid, new(0.2f, 0.6f, 1f), 22),
         new(new(0.035f, 0.01f, 0.05f), new(0.6f, 0.1f, 0.45f), new(0.22f, 0.05f, 0.5f), 0.7f, 700,
             new(1f, 0.85f, 1f), Feature.Dust, default, 33),
-        new(new(0.008f, 0.035f, 0.03f), new(0.04f, 0.32f, 0.25f), new(0.08f, 0.16f, 0.36f), 0.4f, 800,
-            new(0.85f, 1f, 0.9f), Feature.Aurora, new(0.25f, 1f, 0.55f), 44),
+        new(new(0.008f, 0.03f, 0.04f), new(0.04f, 0.25f, 0.3f), new(0.1f, 0.12f, 0.38f), 0.4f, 800,
+            new(0.85f, 1f, 0.95f), Feature.Aurora, new(0.3f, 0.95f, 0.8f), 44),
         new(new(0.045f, 0.01f, 0.012f), new(0.55f, 0.14f, 0.04f), new(0.45f, 0.04f, 0.15f), 0.45f, 500,
             new(1f, 0.85f, 0.7f), Feature.Bands, new(0.9f, 0.3f, 0.1f), 55),
         new(new(0.03f, 0.014f, 0.06f), new(0.5f, 0.3f, 0.05f), new(0.35f, 0.1f, 0.45f), 0.45f, 700,
@@ -31,7 +31,7 @@ public static class Backgrounds
     };
 
     public static readonly Theme Title = new(new(0.03f, 0.01f, 0.07f), new(0.55f, 0.1f, 0.5f), new(0.1f, 0.2f, 0.6f), 0.6f, 1000,
-        new(1f, 0.9f, 1f), Feature.Grid, new(1f, 0.3f, 0.8f), 77);
+        new(1f, 0.9f, 1f), Feature.Grid, new(0.65f, 0.2f, 0.55f), 77);
 
     /// <summary>The nebula is smooth, so it is worked out on a coarse lattice and blended up.</summary>
     const int Coarse = 4;
@@ -138,7 +138,7 @@ public static class Backgrounds
                 float c1 = width * (0.3f + 0.12f * MathF.Sin(ty) + 0.05f * MathF.Sin(3 * ty + 1));
                 float c2 = width * (0.72f + 0.1f * MathF.Sin(2 * ty + 2) + 0.04f * MathF.Cos(5 * ty));
                 float w1 = 40 + 25 * MathF.Sin(2 * ty + 0.5f), w2 = 30 + 20 * MathF.Cos(3 * ty);
-                a = 0.28f * MathF.Exp(-Sq((x - c1) / w1)) + 0.2f * MathF.Exp(-Sq((x - c2) / w2));
+                a = 0.17f * MathF.Exp(-Sq((x - c1) / w1)) + 0.12f * MathF.Exp(-Sq((x - c2) / w2));
                 a *= 0.6f + 0.4f * MathF.Sin(y / (float)tile * MathF.Tau * 12 + x * 0.02f);
                 break;
             }

@@ -66,8 +66,8 @@ static class Projectiles
     public static void TripleShot(Canvas c)
     {
         float R = c.HalfSize.X;
-        var diamond = S.Polygon(new(0, -R * 0.78f), new(R * 0.5f, 0), new(0, R * 0.78f), new(-R * 0.5f, 0));
-        EnemyShot(c, diamond, S.Polygon(new(0, -R * 0.4f), new(R * 0.2f, 0), new(0, R * 0.4f), new(-R * 0.2f, 0)), Palette.Green, R * 0.2f);
+        var diamond = S.Polygon(new(0, -R * 0.8f), new(R * 0.56f, 0), new(0, R * 0.8f), new(-R * 0.56f, 0));
+        EnemyShot(c, diamond, S.Polygon(new(0, -R * 0.45f), new(R * 0.26f, 0), new(0, R * 0.45f), new(-R * 0.26f, 0)), Palette.Green, R * 0.18f);
     }
 
     /// <summary>The destructible missile, nose down: metal body, red warhead, hazard band, and a
@@ -75,7 +75,7 @@ static class Projectiles
     public static void Missile(Canvas c)
     {
         var h = c.HalfSize;
-        float r = h.X * 0.36f;
+        float r = h.X * 0.42f;
         var body = S.Capsule(0, h.Y * 0.45f, 0, -h.Y * 0.5f, r).Union(S.Mirrored(0, -h.Y * 0.82f, r, -h.Y * 0.5f));
         var fins = S.Pair(r * 0.8f, h.Y * 0.55f, h.X * 0.55f, h.Y * 0.66f, h.X * 0.55f, h.Y * 0.3f, r * 0.8f, h.Y * 0.1f);
         c.Add(S.Mirrored(0, h.Y * 0.86f, r * 0.9f, h.Y * 0.6f), Brush.Vertical(h.Y * 0.86f, new Color(1f, 0.3f, 0.1f, 0.2f), h.Y * 0.6f, Palette.Yellow), 1, 0.012f);

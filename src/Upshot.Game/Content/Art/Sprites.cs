@@ -34,7 +34,7 @@ public static class Sprites
     public static readonly Sprite EnemyBolt = Make("EnemyBolt", 0.1f, 0.32f, Projectiles.Bolt);
     public static readonly Sprite Fireball = Make("Fireball", 0.3f, 0.3f, Projectiles.Fireball);
     public static readonly Sprite SpinnyBall = Make("SpinnyBall", 0.18f, 0.18f, Projectiles.SpinnyBall);
-    public static readonly Sprite TripleShot = Make("TripleShot", 0.16f, 0.16f, Projectiles.TripleShot);
+    public static readonly Sprite TripleShot = Make("TripleShot", 0.2f, 0.2f, Projectiles.TripleShot);
     public static readonly Sprite Missile = Make("Missile", 0.16f, 0.4f, Projectiles.Missile);
     public static readonly Sprite Seeker = Make("Seeker", 0.22f, 0.22f, Projectiles.Seeker);
     public static readonly Sprite SeekerFat = Make("SeekerFat", 0.4f, 0.4f, Projectiles.Seeker);
