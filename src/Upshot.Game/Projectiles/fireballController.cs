@@ -14,6 +14,9 @@ public class fireballController : VelocityShot
     protected internal override void OnUpdate()
     {
         if (rb != null) setUpShot();
-        Invoke(disable, LifeSeconds);
+        // Of the per-frame bookings only the earliest ever runs: it deactivates the ball, and
+        // that cancels the rest. So one pending booking stands for them all, rather than the
+        // 360 a ball would otherwise hold through its life.
+        if (PendingCallCount == 0) Invoke(disable, LifeSeconds);
     }
 }
