@@ -10,7 +10,8 @@ public static class LevelOneScene
     public static void Build(Scene scene) => LevelKit.Build<LevelOneController>(scene, Setup);
 
     // Pool sizes cover the most of each kind in play at once when nothing is shot down
-    // (14 red ships from 14.5 s to 22 s, their bolts living 7 s each).
+    // (14 red ships from 14.5 s to 22 s, their bolts living 7 s each). The boss's bursts draw
+    // four shots a second from three pools, so at worst all four are seekers living 3 s each.
     public static LevelSetup Setup { get; } = new()
     {
         Level = 1,
@@ -20,6 +21,6 @@ public static class LevelOneScene
         MissleShips = 8,
         Bolts = 110,
         Missiles = 28,
-        Seekers = 8,
+        Seekers = 12,
     };
 }
