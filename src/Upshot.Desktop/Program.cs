@@ -27,7 +27,8 @@ internal static class Program
             return 0;
         }
         // A replay that cannot be played is refused before any window opens.
-        if (ReplaySession.Open(options).Error is { } replayError)
+        var (replay, replayError) = ReplaySession.Open(options);
+        if (replay == null)
         {
             Console.Error.WriteLine($"upshot: {replayError}");
             return BadArguments;
@@ -43,6 +44,6 @@ internal static class Program
         var settingsFile = new SettingsFile(folders.SettingsPath, log);
         var settings = settingsFile.Load();
         if (!File.Exists(settingsFile.Path)) settingsFile.Save(settings);
-        return new GameWindow(options, settingsFile, settings, folders, log).Run();
+        return new GameWindow(options, settingsFile, settings, folders, replay, log).Run();
     }
 }

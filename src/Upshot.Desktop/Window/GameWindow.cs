@@ -24,6 +24,7 @@ internal sealed class GameWindow : IDisplay, IShell
     readonly SettingsFile settingsFile;
     readonly ILog log;
     readonly UserFolders folders;
+    readonly ReplaySession replay;
     DesktopSettings stored;
     DesktopSettings current;
 
@@ -58,9 +59,11 @@ internal sealed class GameWindow : IDisplay, IShell
     long frames;
     double startedAt;
 
-    public GameWindow(LaunchOptions options, SettingsFile settingsFile, DesktopSettings stored, UserFolders folders, ILog log)
+    public GameWindow(LaunchOptions options, SettingsFile settingsFile, DesktopSettings stored, UserFolders folders,
+        ReplaySession replay, ILog log)
     {
         this.options = options;
+        this.replay = replay;
         this.settingsFile = settingsFile;
         this.stored = stored;
         this.folders = folders;
@@ -82,6 +85,7 @@ internal sealed class GameWindow : IDisplay, IShell
         {
             SetUp();
             Loop();
+            if (replay.Close() is { } replayReport) Console.Error.WriteLine($"upshot: {replayReport}");
             if (options.ShowFps) Console.Error.WriteLine($"upshot: {frames} frames drawn, about {AverageFps():0} frames a second.");
             if (options.ScreenshotPath != null && !screenshotTaken)
             {
@@ -122,15 +126,17 @@ internal sealed class GameWindow : IDisplay, IShell
 
         AdSettings.GameId = current.AdGameId;
         AdSettings.TestMode = current.AdTestMode;
-        ads = new HouseAdverts();
+        ads = replay.Adverts();
+        ulong seed = replay.Seed(options.Seed ?? (ulong)Random.Shared.NextInt64());
         var services = new GameServices
         {
-            Store = new JsonFileStore(folders.StorePath, log),
+            // A watched replay runs on a copy of the values it was recorded with, never on the player's.
+            Store = replay.Store(new JsonFileStore(folders.StorePath, log)),
             Ads = ads,
             Analytics = new JsonLinesAnalytics(folders.AnalyticsPath, log),
             Review = new UnavailableReviewClient(),
             Log = log,
-            Random = new SeededRandom(options.Seed ?? (ulong)Random.Shared.NextInt64()),
+            Random = replay.Random(seed),
             Display = this,
             Audio = audio,
             Input = new TouchInput(),
@@ -140,7 +146,9 @@ internal sealed class GameWindow : IDisplay, IShell
         GameContent.RegisterResources(resources);
         runtime = new GameRuntime(GameContent.Catalog, services, resources);
         runtime.SceneLoaded += OnSceneLoaded;
-        runtime.LoadScene(options.Scene ?? GameContent.Catalog[0].Name);
+        string first = replay.Scene(options.Scene ?? GameContent.Catalog[0].Name);
+        runtime.LoadScene(first);
+        replay.Attach(runtime, first, seed);
         if (options.FullScreen == true) SetFullScreen(true);
         startedAt = Raylib.GetTime();
     }
@@ -195,7 +203,8 @@ internal sealed class GameWindow : IDisplay, IShell
             TrackInterstitial();
 
             bool advertUp = ads.ShowingInterstitial != null;
-            bool playing = !paused && !advertUp;
+            // A replay closes its adverts itself, at the step the player did.
+            bool playing = !paused && (!advertUp || replay.Replaying);
             Interact(scene, box, input, advertUp);
 
             if (playing)
@@ -221,7 +230,7 @@ internal sealed class GameWindow : IDisplay, IShell
             }
             Draw(runtime.Scene, box);
             frames++;
-            if (screenshotTaken) break;
+            if (screenshotTaken || replay.Finished) break;
             if (options.ScreenshotPath != null && Raylib.GetTime() - startedAt > options.ScreenshotAfter + ScreenshotGrace) break;
         }
     }
@@ -269,8 +278,10 @@ internal sealed class GameWindow : IDisplay, IShell
         bool onCanvas = box.InCanvas(input.PointerWindow);
         IReadOnlyList<PressTarget> targets;
         var state = PauseState();
-        if (advertUp) targets = AdvertOverlay.Targets(InterstitialSeconds);
-        else if (paused) targets = pause.Targets(state);
+        if (paused) targets = pause.Targets(state);
+        // While a replay plays, the recording presses the buttons and closes the adverts.
+        else if (replay.Replaying) targets = Array.Empty<PressTarget>();
+        else if (advertUp) targets = AdvertOverlay.Targets(InterstitialSeconds);
         else targets = SceneTargets(scene);
 
         var clicked = nav.Pointer(targets, onCanvas || input.Held ? canvas : null, input.PressedThisFrame, input.ReleasedThisFrame);
@@ -282,7 +293,7 @@ internal sealed class GameWindow : IDisplay, IShell
         if (clicked == null && DesktopInput.Confirm()) clicked = nav.Activate(targets);
         if (clicked != null) Press(clicked, canvas, targets);
 
-        if (!advertUp && !paused) pointer.Frame(input.Held, input.PressedThisFrame, canvas, onCanvas);
+        if (!advertUp && !paused && !replay.Replaying) pointer.Frame(input.Held, input.PressedThisFrame, canvas, onCanvas);
         ShowButtonStates(advertUp || paused);
     }
 
@@ -337,7 +348,7 @@ internal sealed class GameWindow : IDisplay, IShell
     // ---- pause screen --------------------------------------------------------------------------
 
     PauseState PauseState() => new(current.MusicVolume, current.EffectsVolume, mix.Muted, fullScreen,
-        runtime.Scene?.Name == "TitleScene", pausedFromTitle);
+        runtime.Scene?.Name == "TitleScene" || replay.Replaying, pausedFromTitle);
 
     void SetPaused(bool on, bool fromTitle)
     {
@@ -414,7 +425,11 @@ internal sealed class GameWindow : IDisplay, IShell
         if (fullScreen) displayRequested = true;
     }
 
-    public void OpenSettings() => SetPaused(true, fromTitle: true);
+    // A watched replay would stop at the settings screen the player opened, waiting for them.
+    public void OpenSettings()
+    {
+        if (!replay.Replaying) SetPaused(true, fromTitle: true);
+    }
 
     public void Quit() => quit = true;
 
