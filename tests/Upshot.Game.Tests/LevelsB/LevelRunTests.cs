@@ -134,6 +134,19 @@ public class LevelRunTests
         Assert.All(lassos, l => Assert.Equal("Enemy", l.Object.Tag));
     }
 
+    [Fact]
+    public void The_hub_takes_the_player_to_the_practice_fight_where_the_level_one_boss_comes_in_at_once()
+    {
+        var host = new HeadlessHost(GameContent.Catalog, 2, resources: GameContent.RegisterResources);
+        host.Load("TitleScene");
+        CanvasCommon.instance!.GoToBossFightOneScene();
+        Assert.True(host.StepUntil(() => host.Scene.Name == "BOSS_ONE", 3));
+        var boss = host.Scene.FindAllLive<BaseLevelController>().Single().BossPooler!.Copies.Single();
+        Assert.NotNull(boss.Get<LevelOneBoss>());
+        Assert.True(host.StepUntil(() => boss.ActiveSelf, 1.1));
+        Assert.Empty(host.Scene.FindAllLive<Upshot.Game.Enemies.ShipMovement>());
+    }
+
     static HeadlessHost Load(string level, out BaseLevelController controller)
     {
         var host = new HeadlessHost(GameContent.Catalog, 5, resources: GameContent.RegisterResources);

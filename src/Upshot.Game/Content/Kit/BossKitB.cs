@@ -31,9 +31,9 @@ public static class BossKitB
     const int LevelFiveLassoShots = 24;
     const int LevelFiveFireballs = 28;
     // Seekers leave the screen within about 1.5 s, one every 0.55 s; the whirl sprays a ball every
-    // 0.06 s and each lives up to 5 s.
+    // 0.06 s, and half of them fly up or sideways and leave within a second.
     const int BonusSeekers = 4;
-    const int BonusSprayBalls = 90;
+    const int BonusSprayBalls = 30;
 
     /// <summary>The bonus boss's own seeker: quicker than the slow one (speed 5) of its last phase.</summary>
     const float BonusSeekerSpeed = 6.5f;

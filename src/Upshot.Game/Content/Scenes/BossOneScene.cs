@@ -20,8 +20,8 @@ public static class BossOneScene
         Level = 1,
         LevelMusic = Sounds.BossMusic,
         Boss = (_, parts) => BossKit.LevelOneBoss(parts),
-        Bolts = 20,
-        Missiles = 20,
-        Seekers = 10,
+        Bolts = 14,
+        Missiles = 10,
+        Seekers = 5,
     };
 }
