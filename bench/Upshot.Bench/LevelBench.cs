@@ -17,6 +17,7 @@ sealed record LevelFigures(
     double MeanMicros,
     double P99Micros,
     double MaxMicros,
+    double MaxAtSeconds,
     double BytesPerStep,
     double SteadyBytesPerStep,
     int SteadyAllocatingSteps,
@@ -31,7 +32,8 @@ sealed record LevelFigures(
 /// Plays one level headless under the autopilot with an invincible ship, at fixed steps, as
 /// fast as it goes. Only the engine's step is timed and weighed: the autopilot's steering runs
 /// between steps, outside the stopwatch and the allocation counter. A step counts as a spawn
-/// step when the level controller reported something or the scene gained or lost objects; the
+/// step when the level controller reported something in it or in the step before (a new ship's
+/// movement routine starts a step after it entered), or the scene gained or lost objects; the
 /// rest is steady play.
 /// </summary>
 static class LevelBench
@@ -61,7 +63,7 @@ static class LevelBench
         long maxSteps = (long)Math.Ceiling(maxSeconds * Clock.StepsPerSecond);
         var times = new StepTimes((int)Math.Min(maxSteps, 1 << 16));
         long allocated = 0, steadyAllocated = 0, steadySteps = 0, pilotTicks = 0;
-        int steadyAllocating = 0;
+        int steadyAllocating = 0, reportedBefore = 0;
         string outcome = "timeout";
 
         // The load step builds the scene; it is timed on its own.
@@ -79,15 +81,20 @@ static class LevelBench
             pilotTicks += p1 - p0;
 
             int before = reported, objects = scene!.Objects.Count;
+            StepMarks.Log.StepBegin(i);
             long a0 = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             host.Step();
             long t1 = Stopwatch.GetTimestamp();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - a0;
+            // A ship that entered play starts its movement routine in the following step.
+            bool steady = reported == before && reportedBefore == before && scene.Objects.Count == objects;
+            reportedBefore = before;
+            StepMarks.Log.StepEnd(i, steady ? 1 : 0);
 
             times.Add(t1 - t0);
             allocated += bytes;
-            if (reported == before && scene.Objects.Count == objects)
+            if (steady)
             {
                 steadySteps++;
                 steadyAllocated += bytes;
@@ -100,7 +107,7 @@ static class LevelBench
         var gc = GcCounts.Now() - gcBefore;
 
         return new LevelFigures(sceneName, outcome, scene!.SceneTime, wall, loadMillis,
-            times.MeanMicros, times.PercentileMicros(99), times.MaxMicros,
+            times.MeanMicros, times.PercentileMicros(99), times.MaxMicros, (times.MaxIndex + 1) * (double)Clock.FrameTime,
             times.Count == 0 ? 0 : (double)allocated / times.Count,
             steadySteps == 0 ? 0 : (double)steadyAllocated / steadySteps, steadyAllocating,
             times.Count, gc, times.Count == 0 ? 0 : StepTimes.Micros(pilotTicks) / times.Count);

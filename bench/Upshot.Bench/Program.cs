@@ -1,9 +1,10 @@
 using System.Globalization;
 using Upshot.Bench;
 
-// bench [levels|stress|all]... [--quick] [--no-write] [--level NAME]
+// bench [levels|stress|all]... [--level NAME]... [--repeat N] [--quick] [--no-write]
 var parts = new List<string>();
 bool quick = false, write = true;
+int repeat = 3;
 var levels = new List<string>();
 for (int i = 0; i < args.Length; i++)
 {
@@ -11,11 +12,12 @@ for (int i = 0; i < args.Length; i++)
     {
         case "--quick": quick = true; break;
         case "--no-write": write = false; break;
+        case "--repeat" when i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out repeat): i++; break;
         case "--level" when i + 1 < args.Length: levels.Add(args[++i]); break;
         case "levels" or "stress" or "all": parts.Add(args[i]); break;
         default:
             Console.Error.WriteLine($"bench: unknown argument \"{args[i]}\"");
-            Console.Error.WriteLine("usage: bench [levels|stress|all]... [--level NAME]... [--quick] [--no-write]");
+            Console.Error.WriteLine("usage: bench [levels|stress|all]... [--level NAME]... [--repeat N] [--quick] [--no-write]");
             return 2;
     }
 }
@@ -29,14 +31,16 @@ Console.WriteLine($"Machine: {machine}");
 
 if (parts.Contains("levels"))
 {
-    Console.WriteLine("\nWhole levels, autopilot, invincible ship, fixed 1/60 s steps (warm-up run first)");
-    var table = new Table("scene", "outcome", "sim s", "sim s / wall s", "load ms", "mean µs", "p99 µs", "max µs",
+    Console.WriteLine($"\nWhole levels, autopilot, invincible ship, fixed 1/60 s steps (median of {repeat} runs after a warm-up)");
+    var table = new Table("scene", "outcome", "sim s", "sim s / wall s", "load ms", "mean µs", "p99 µs", "max µs", "max at s",
         "B/step", "steady B/step", "steady alloc steps", "GC 0/1/2", "autopilot µs");
     foreach (var level in levels)
     {
         LevelBench.Run(level, quick ? 20 : 400); // warm-up: let the JIT settle
-        var f = LevelBench.Run(level);
-        table.Add(f.Scene, f.Outcome, f.SimSeconds, f.SimPerWall, f.LoadMillis, f.MeanMicros, f.P99Micros, f.MaxMicros,
+        // The run with the median mean step, of several: the machine may be shared.
+        var runs = Enumerable.Range(0, Math.Max(1, repeat)).Select(_ => LevelBench.Run(level)).OrderBy(r => r.MeanMicros).ToList();
+        var f = runs[runs.Count / 2];
+        table.Add(f.Scene, f.Outcome, f.SimSeconds, f.SimPerWall, f.LoadMillis, f.MeanMicros, f.P99Micros, f.MaxMicros, f.MaxAtSeconds,
             f.BytesPerStep, f.SteadyBytesPerStep, f.SteadyAllocatingSteps, f.Gc.ToString(), f.AutopilotMicros);
         Console.Write('.');
     }
@@ -45,7 +49,7 @@ if (parts.Contains("levels"))
     if (file != null)
         BenchmarksFile.WriteSection(file, "levels",
             $"## Whole levels\n\n{stamp}; {machine}\n\n"
-            + "Load to the boss's defeat, autopilot, invincible ship. Step times and allocations cover the engine's step "
+            + $"Load to the boss's defeat, autopilot, invincible ship; the median of {repeat} runs by mean step. Step times and allocations cover the engine's step "
             + "only (the autopilot steers between steps and is timed apart). *Steady* steps are those in which nothing "
             + "spawned and no object was made or destroyed. Targets: ≥ 1000 sim s / wall s, p99 < 100 µs, "
             + "0 steady B/step, no gen-2 collection.\n\n" + table.ToMarkdown());

@@ -55,8 +55,17 @@ static class Machine
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }
         double gib = GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024.0 * 1024 * 1024);
+        string load = "";
+        try
+        {
+            // Other work on the machine shows in the figures; say how busy it was.
+            var avg = File.ReadAllText("/proc/loadavg").Split(' ');
+            load = $"; load average {avg[0]}";
+        }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
         return $"{cpu}, {Environment.ProcessorCount} logical cores, {gib:0} GiB; "
-            + $"{RuntimeInformation.OSDescription.Trim()} {RuntimeInformation.OSArchitecture}; {RuntimeInformation.FrameworkDescription}";
+            + $"{RuntimeInformation.OSDescription.Trim()} {RuntimeInformation.OSArchitecture}; {RuntimeInformation.FrameworkDescription}{load}";
     }
 }
 

@@ -49,6 +49,16 @@ sealed class StepTimes
         }
     }
 
+    public int MaxIndex
+    {
+        get
+        {
+            int at = 0;
+            for (int i = 1; i < count; i++) if (ticks[i] > ticks[at]) at = i;
+            return at;
+        }
+    }
+
     public static double Micros(long ticks) => ticks * 1e6 / Stopwatch.Frequency;
 }
 
