@@ -11,6 +11,7 @@ public static class HubKit
 {
     // Sorting orders of the widgets, back to front.
     const int HealthBarOrder = 100;
+    const int HintOrder = 150;
     const int PanelOrder = 200;
     const int TransitionOrder = 1000;
 
@@ -20,6 +21,8 @@ public static class HubKit
     static readonly Vector2 ButtonSize = new(3f, 0.62f);
     static readonly Color PanelTitle = new(1f, 0.85f, 0.3f, 1f);
     static readonly Color GameOverTitle = new(1f, 0.3f, 0.3f, 1f);
+    static readonly Color HintAccent = new(0.45f, 0.9f, 1f, 1f);
+    static readonly Vector3 HintPosition = new(0, -1.3f, 0); // between the first waves and the ship
 
     /// <summary>The hub of a level scene. Its panels, health bar and caption start inactive.</summary>
     public static CanvasCommon Build(Scene scene)
@@ -43,6 +46,8 @@ public static class HubKit
         hub.gameOverMusic = Music(scene, root, "GameOverMusic", Sounds.GameOverMusic);
         hub.victoryMusic = Music(scene, root, "VictoryMusic", Sounds.VictoryMusic);
         hub.winPoof = EffectKit.Poof;
+
+        Hints(scene, root);
         return hub;
     }
 
@@ -90,6 +95,43 @@ public static class HubKit
         for (int i = 0; i < buttons.Length; i++)
             Button(scene, panel, buttons[i].Label, new Vector3(0, top - 1.9f - i * 0.9f, 0), buttons[i].OnClick);
         return panel;
+    }
+
+    /// <summary>How to fly, shown over the first level a player starts.</summary>
+    static ControlHints Hints(Scene scene, SceneObject root)
+    {
+        var hint = scene.Create("ControlHints", root);
+        hint.LocalPosition = HintPosition;
+
+        var backdrop = hint.Add<Image>();
+        backdrop.Sprite = Sprites.Panel;
+        backdrop.Size = new Vector2(4.5f, 1.7f);
+        backdrop.Color = Color.White.WithAlpha(0.92f);
+        backdrop.SortingOrder = HintOrder;
+
+        var lines = new (string Content, float Y, float Size, Color Color)[]
+        {
+            ("DRAG ANYWHERE TO MOVE", 0.42f, 0.26f, Color.White),
+            ("YOUR SHIP FIRES BY ITSELF", 0.02f, 0.26f, Color.White),
+            ("ARROWS/WASD \u00B7 ESC PAUSE", -0.45f, 0.2f, HintAccent),
+        };
+        var texts = new Text[lines.Length];
+        for (int i = 0; i < lines.Length; i++)
+        {
+            var line = scene.Create("ControlHint", hint);
+            line.LocalPosition = new Vector3(0, lines[i].Y, 0);
+            var text = texts[i] = line.Add<Text>();
+            text.Content = lines[i].Content;
+            text.FontSize = lines[i].Size;
+            text.Color = lines[i].Color;
+            text.Size = new Vector2(4.2f, lines[i].Size * 1.3f);
+            text.SortingOrder = HintOrder + 1;
+        }
+
+        var hints = hint.Add<ControlHints>();
+        hints.texts = texts;
+        hints.images = new[] { backdrop };
+        return hints;
     }
 
     static Health HealthBar(Scene scene, SceneObject root)
