@@ -12,8 +12,16 @@ public static class TitleScene
 {
     const float StarfieldSpeed = -0.35f; // units per second, downwards
     const float FirstPoofSeconds = 0.6f;
-    static readonly Vector2 LevelButtonSize = new(3.2f, 0.66f);
+    const float TitleY = 3.55f;
+    const float FirstLevelY = 2.25f;
+    const float LevelSpacing = 0.78f;
+    const float BossRushY = -2.6f;
+    const float SmallButtonY = -3.6f;
+    static readonly Vector2 LevelButtonSize = new(3.2f, 0.62f);
+    static readonly Vector2 BossRushSize = new(3.2f, 0.5f);
     static readonly Vector2 SmallButtonSize = new(1.5f, 0.56f);
+    static readonly Color TaglineColor = new(0.7f, 0.8f, 1f, 0.85f);
+    static readonly Color BossRushColor = new(1f, 0.35f, 0.5f, 1f);
 
     public static void Build(Scene scene)
     {
@@ -22,17 +30,26 @@ public static class TitleScene
 
         var menu = scene.Create("Menu");
         var title = scene.Create("Title", menu);
-        title.LocalPosition = new Vector3(0, 3.3f, 0);
+        title.LocalPosition = new Vector3(0, TitleY, 0);
         var titleText = title.Add<Text>();
         titleText.Content = "UPSHOT";
-        titleText.FontSize = 0.95f;
-        titleText.Size = new Vector2(4.6f, 1.1f);
+        titleText.FontSize = 0.8f;
+        titleText.Size = new Vector2(3.9f, 0.95f);
 
-        foreach (var x in new[] { -2.05f, 2.05f })
+        var tagline = scene.Create("Tagline", menu);
+        tagline.LocalPosition = new Vector3(0, TitleY - 0.62f, 0);
+        var taglineText = tagline.Add<Text>();
+        taglineText.Content = "FIVE LEVELS. SIX BOSSES. ONE SHIP.";
+        taglineText.FontSize = 0.17f;
+        taglineText.Color = TaglineColor;
+        taglineText.Size = new Vector2(4.6f, 0.25f);
+
+        // Clear of the title's letters at every window size: they sit outside its box.
+        foreach (var x in new[] { -2.15f, 2.15f })
         {
             var deco = scene.Create("TitleSpinner", menu);
-            deco.LocalPosition = new Vector3(x, 3.3f, 0);
-            deco.LocalScale = new Vector3(0.7f);
+            deco.LocalPosition = new Vector3(x, TitleY, 0);
+            deco.LocalScale = new Vector3(0.55f);
             deco.Add<SpriteRenderer>().Sprite = Sprites.SpinShip;
             var spin = deco.Add<AutoRotate>();
             spin.rotationSpeedX = 0;
@@ -52,10 +69,19 @@ public static class TitleScene
         var buttons = new Button[levels.Length];
         for (int i = 0; i < levels.Length; i++)
         {
-            buttons[i] = HubKit.Button(scene, menu, levels[i].Label, new Vector3(0, 1.8f - i * 0.82f, 0), levels[i].Go);
+            buttons[i] = HubKit.Button(scene, menu, levels[i].Label, new Vector3(0, FirstLevelY - i * LevelSpacing, 0), levels[i].Go);
             buttons[i].Size = LevelButtonSize;
             buttons[i].FontSize = 0.3f;
         }
+
+        // Practice for the first boss, once it has been beaten in its level.
+        var bossRush = HubKit.Button(scene, menu, "BOSS RUSH: LEVEL 1 BOSS", new Vector3(0, BossRushY, 0), hub.GoToBossFightOneScene);
+        bossRush.Size = BossRushSize;
+        bossRush.FontSize = 0.2f;
+        bossRush.Color = BossRushColor;
+        var rushLock = bossRush.Object.Add<ProgressLock>();
+        rushLock.levelsNeeded = 1;
+        rushLock.lockIcon = Sprites.Lock;
 
         var shell = scene.Services.Shell;
         SmallButton(scene, menu, "CREDITS", -1.65f, hub.GoToCeditsScene);
@@ -107,7 +133,7 @@ public static class TitleScene
 
     static void SmallButton(Scene scene, SceneObject menu, string label, float x, Action onClick)
     {
-        var button = HubKit.Button(scene, menu, label, new Vector3(x, -3.4f, 0), onClick);
+        var button = HubKit.Button(scene, menu, label, new Vector3(x, SmallButtonY, 0), onClick);
         button.Size = SmallButtonSize;
         button.FontSize = 0.22f;
     }
