@@ -3,7 +3,7 @@ using Upshot.Desktop.Input;
 
 namespace Upshot.Desktop.Window;
 
-internal enum PauseItem { Resume, Music, Effects, Sound, FullScreen, MainMenu, QuitGame }
+public enum PauseItem { Resume, Music, Effects, Sound, FullScreen, MainMenu, QuitGame }
 
 /// <summary>What the pause screen shows: the player's current choices.</summary>
 internal readonly record struct PauseState(int MusicPercent, int EffectsPercent, bool Muted, bool FullScreen, bool OnTitle, bool FromTitle);
