@@ -144,7 +144,12 @@ internal sealed class GameWindow : IDisplay, IShell
         };
         var resources = new Resources();
         GameContent.RegisterResources(resources);
-        runtime = new GameRuntime(GameContent.Catalog, services, resources);
+        runtime = new GameRuntime(GameContent.Catalog, services, resources)
+        {
+            // A player would rather lose one behaviour's frame than the game; a screenshot run
+            // (the CI smoke test) lets a fault end the program so that it is seen.
+            ContinueAfterFaults = options.ScreenshotPath == null,
+        };
         runtime.SceneLoaded += OnSceneLoaded;
         string first = replay.Scene(options.Scene ?? GameContent.Catalog[0].Name);
         runtime.LoadScene(first);
