@@ -17,6 +17,7 @@ public static class Replays
     public static readonly string[] StoreKeys =
     {
         CanvasCommon.HIGHEST_BEATEN_LEVEL, CanvasCommon.AD_DEATH_COUNT, CanvasCommon.TIMES_ASKED,
+        ControlHints.SHOWN_KEY,
     };
 
     public static ReplayRecorder Record(GameRuntime runtime, string scene, ulong seed) =>

@@ -1,5 +1,6 @@
 using Upshot.Game.Content;
 using Upshot.Game.Flow;
+using Upshot.Game.Sim;
 
 namespace Upshot.Game.Tests.Screens;
 
@@ -76,5 +77,28 @@ public class ControlHintTests
         var later = Host(store);
         later.Load("LEVEL_ONE");
         Assert.False(HintObject(later).ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_recorded_level_replays_as_recorded_whether_or_not_the_hint_was_seen(int seen)
+    {
+        var store = new MemoryStore();
+        store.SetInt(ControlHints.SHOWN_KEY, seen);
+        var host = Host(store);
+        host.Runtime.LoadScene("LEVEL_ONE");
+        var recorder = Replays.Record(host.Runtime, "LEVEL_ONE", 3);
+        var finger = new PointerFinger();
+        for (int i = 0; i < 10 * Clock.StepsPerSecond; i++)
+        {
+            // Hands off for the first seconds, so an unseen hint is still up when the finger lands.
+            if (finger.Sample(i > 240, new Vector2(450 + i % 200, 1500)) is { } t) host.Input.Set(t); else host.Input.Clear();
+            host.Step();
+        }
+
+        var (_, player) = Replays.Play(recorder.Stop());
+        Assert.True(player.PlayToEnd(), player.Divergence);
+        Assert.True(player.CheckEnd(), player.Divergence);
     }
 }

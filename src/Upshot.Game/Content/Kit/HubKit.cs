@@ -105,14 +105,14 @@ public static class HubKit
 
         var backdrop = hint.Add<Image>();
         backdrop.Sprite = Sprites.Panel;
-        backdrop.Size = new Vector2(4.5f, 1.7f);
+        backdrop.Size = new Vector2(4.7f, 1.7f);
         backdrop.Color = Color.White.WithAlpha(0.92f);
         backdrop.SortingOrder = HintOrder;
 
         var lines = new (string Content, float Y, float Size, Color Color)[]
         {
             ("DRAG ANYWHERE TO MOVE", 0.42f, 0.26f, Color.White),
-            ("YOUR SHIP FIRES BY ITSELF", 0.02f, 0.26f, Color.White),
+            ("YOUR SHIP FIRES BY ITSELF", 0.02f, 0.21f, Color.White),
             ("ARROWS/WASD \u00B7 ESC PAUSE", -0.45f, 0.2f, HintAccent),
         };
         var texts = new Text[lines.Length];
@@ -124,7 +124,7 @@ public static class HubKit
             text.Content = lines[i].Content;
             text.FontSize = lines[i].Size;
             text.Color = lines[i].Color;
-            text.Size = new Vector2(4.2f, lines[i].Size * 1.3f);
+            text.Size = new Vector2(4.4f, lines[i].Size * 1.3f);
             text.SortingOrder = HintOrder + 1;
         }
 
