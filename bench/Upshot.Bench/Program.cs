@@ -1,10 +1,12 @@
 using System.Globalization;
 using Upshot.Bench;
 
-// bench [levels|stress|all]... [--level NAME]... [--repeat N] [--quick] [--no-write]
+// bench [levels|stress|window|all]... [--level NAME]... [--repeat N] [--desktop PATH] [--quick] [--no-write]
+// "window" runs the built game (src/Upshot.Desktop, same configuration) under this process's display.
 var parts = new List<string>();
 bool quick = false, write = true;
 int repeat = 3;
+string? desktop = null;
 var levels = new List<string>();
 for (int i = 0; i < args.Length; i++)
 {
@@ -14,14 +16,15 @@ for (int i = 0; i < args.Length; i++)
         case "--no-write": write = false; break;
         case "--repeat" when i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out repeat): i++; break;
         case "--level" when i + 1 < args.Length: levels.Add(args[++i]); break;
-        case "levels" or "stress" or "all": parts.Add(args[i]); break;
+        case "--desktop" when i + 1 < args.Length: desktop = args[++i]; break;
+        case "levels" or "stress" or "window" or "all": parts.Add(args[i]); break;
         default:
             Console.Error.WriteLine($"bench: unknown argument \"{args[i]}\"");
-            Console.Error.WriteLine("usage: bench [levels|stress|all]... [--level NAME]... [--repeat N] [--quick] [--no-write]");
+            Console.Error.WriteLine("usage: bench [levels|stress|window|all]... [--level NAME]... [--repeat N] [--desktop PATH] [--quick] [--no-write]");
             return 2;
     }
 }
-if (parts.Count == 0 || parts.Contains("all")) parts = new List<string> { "levels", "stress" };
+if (parts.Count == 0 || parts.Contains("all")) parts = new List<string> { "levels", "stress", "window" };
 if (levels.Count == 0) levels.AddRange(LevelBench.Levels.Where(Upshot.Game.Sim.LevelSimulation.HasScene));
 
 string machine = Machine.Describe();
@@ -73,6 +76,38 @@ if (parts.Contains("stress"))
             + "Bullets on moving bodies with trigger colliders and a per-frame step each, half up and half down, "
             + "wrapping round the screen; 36 enemy ships and one player ship listen for contacts. Targets: 10,000 "
             + "bullets < 2 ms a step, 100,000 < 20 ms.\n\n" + table.ToMarkdown());
+}
+
+if (parts.Contains("window"))
+{
+    Console.WriteLine("\nThe real window: startup to the first drawn title frame; a level in real time");
+    var exe = WindowBench.FindDesktop(desktop);
+    if (exe == null || Environment.GetEnvironmentVariable("DISPLAY") is not { Length: > 0 })
+    {
+        Console.WriteLine(exe == null
+            ? "  skipped: no built game found (build src/Upshot.Desktop in the same configuration, or pass --desktop PATH)"
+            : "  skipped: no display (run the bench under xvfb-run -a -s '-screen 0 1280x1024x24')");
+    }
+    else
+    {
+        var table = new Table("run", "to first frame ms", "frames/s", "peak RSS MiB", "note");
+        WindowBench.Run(exe, "warm-up", "TitleScene", 0); // file caches
+        var runs = Enumerable.Range(0, 3).Select(_ => WindowBench.Run(exe, "title", "TitleScene", 0)).OrderBy(r => r.StartupMillis).ToList();
+        var title = runs[1];
+        table.Add(title.What + " (median of 3)", title.StartupMillis, "-", title.PeakResidentKiB / 1024.0, title.Note);
+        double levelSeconds = quick ? 10 : 110;
+        var level = WindowBench.Run(exe, $"LEVEL_FOUR, {levelSeconds:0} s of play", "LEVEL_FOUR", levelSeconds);
+        table.Add(level.What, "-", level.Fps?.ToString("0", CultureInfo.InvariantCulture) ?? "-", level.PeakResidentKiB / 1024.0, level.Note);
+        Console.Write(table.ToText());
+        if (file != null)
+            BenchmarksFile.WriteSection(file, "window",
+                $"## The real window\n\n{stamp}; {machine}; display {Environment.GetEnvironmentVariable("DISPLAY")}\n\n"
+                + "The built game started as a player starts it (windowed, muted), asked for a screenshot of its first title "
+                + "frame: *to first frame* is process start to that file's time, so it includes writing the PNG. The level run "
+                + "plays LEVEL_FOUR untouched in real time (through the boss's entry) and reports the game's own count of "
+                + "frames a second and the peak resident set. Targets: startup < 1 s, peak RSS < 150 MB, 60 frames a second.\n\n"
+                + table.ToMarkdown());
+    }
 }
 
 if (file != null) Console.WriteLine($"\nWritten to {file}");

@@ -1,0 +1,87 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace Upshot.Bench;
+
+sealed record WindowFigures(string What, double StartupMillis, double? Fps, long PeakResidentKiB, string Note);
+
+/// <summary>
+/// The real window, run as the player runs it, under whatever display this process has (run the
+/// bench under xvfb-run): process start to the first drawn title frame, and a level played in
+/// real time for its frames a second and the peak resident memory. The game is asked for a
+/// screenshot of its first frame (or of a later one) and leaves once it has written it; the file's
+/// time marks the frame. Settings and saved data go to a scratch folder.
+/// </summary>
+static partial class WindowBench
+{
+    public static string? FindDesktop(string? given)
+    {
+        if (given != null) return File.Exists(given) ? Path.GetFullPath(given) : null;
+        var here = AppContext.BaseDirectory;
+        string config = here.Contains("release", StringComparison.OrdinalIgnoreCase) ? "release" : "debug";
+        string[] guesses =
+        {
+            // --artifacts-path layout: bin/<project>/<config>/
+            Path.Combine(here, "..", "..", "Upshot.Desktop", config, "upshot"),
+            // default layout: bench/Upshot.Bench/bin/<Config>/net10.0/
+            Path.Combine(here, "..", "..", "..", "..", "..", "src", "Upshot.Desktop", "bin", config == "release" ? "Release" : "Debug", "net10.0", "upshot"),
+        };
+        return guesses.Select(Path.GetFullPath).FirstOrDefault(File.Exists);
+    }
+
+    public static WindowFigures Run(string desktop, string what, string scene, double afterSeconds)
+    {
+        var scratch = Directory.CreateTempSubdirectory("upshot-bench-");
+        try
+        {
+            string shot = Path.Combine(scratch.FullName, "frame.png");
+            var info = new ProcessStartInfo(desktop)
+            {
+                RedirectStandardError = true,
+                RedirectStandardOutput = true,
+                UseShellExecute = false,
+            };
+            foreach (var a in new[] { "--windowed", "--mute", "--fps", "--scene", scene, "--screenshot", shot,
+                         "--after", afterSeconds.ToString(CultureInfo.InvariantCulture) })
+                info.ArgumentList.Add(a);
+            info.Environment["XDG_CONFIG_HOME"] = Path.Combine(scratch.FullName, "config");
+            info.Environment["XDG_DATA_HOME"] = Path.Combine(scratch.FullName, "data");
+
+            var started = DateTime.UtcNow;
+            using var p = Process.Start(info) ?? throw new InvalidOperationException("could not start " + desktop);
+            var errors = p.StandardError.ReadToEndAsync();
+            var output = p.StandardOutput.ReadToEndAsync();
+            long peak = 0;
+            // The high-water mark only grows, so the last reading before the exit is the peak.
+            while (!p.WaitForExit(50)) peak = Math.Max(peak, HighWaterKiB(p.Id));
+            string stderr = errors.Result + output.Result;
+            if (p.ExitCode != 0 || !File.Exists(shot))
+                return new WindowFigures(what, 0, null, peak, $"failed (exit {p.ExitCode}): {stderr.Trim().Split('\n').LastOrDefault()}");
+            double startup = (File.GetLastWriteTimeUtc(shot) - started).TotalMilliseconds;
+            var fps = FpsLine().Match(stderr);
+            return new WindowFigures(what, startup,
+                fps.Success ? double.Parse(fps.Groups[1].Value, CultureInfo.InvariantCulture) : null, peak, "");
+        }
+        finally
+        {
+            try { scratch.Delete(recursive: true); } catch (IOException) { }
+        }
+    }
+
+    static long HighWaterKiB(int pid)
+    {
+        try
+        {
+            foreach (var line in File.ReadLines($"/proc/{pid}/status"))
+                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                    return long.Parse(line[6..].Trim().Split(' ')[0], CultureInfo.InvariantCulture);
+        }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+        return 0;
+    }
+
+    [GeneratedRegex(@"about (\d+) frames a second")]
+    private static partial Regex FpsLine();
+}
