@@ -18,8 +18,6 @@ internal sealed class SceneRenderer
 
     public SceneRenderer(TextureCache textures) => this.textures = textures;
 
-    public int LastSprites { get; private set; }
-
     /// <summary>Makes the textures of every sprite a scene holds, inactive objects included, so
     /// the first appearance of a ship does not stall a frame.</summary>
     public void Preload(Scene scene)
@@ -40,7 +38,6 @@ internal sealed class SceneRenderer
     public void DrawWorld(Scene scene)
     {
         DrawOrder.World(scene.Render, world);
-        LastSprites = 0;
         var blend = BlendMode.Alpha;
         foreach (var item in world)
         {
@@ -62,7 +59,6 @@ internal sealed class SceneRenderer
             Paint.Quad(textures.GetSilhouette(sprite), quad, Paint.ToRay(Upshot.Platform.Color.White.WithAlpha(tint.A)));
         else
             Paint.Quad(textures.Get(sprite), quad, Paint.ToRay(tint));
-        LastSprites++;
     }
 
     void DrawLine(LineRenderer l, ref BlendMode blend)

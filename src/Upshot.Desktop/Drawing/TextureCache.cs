@@ -9,8 +9,6 @@ internal sealed unsafe class TextureCache : IDisposable
     readonly Dictionary<Sprite, Texture2D> normal = new();
     readonly Dictionary<Sprite, Texture2D> white = new();
 
-    public int Count => normal.Count + white.Count;
-
     public Texture2D Get(Sprite sprite) => Get(normal, sprite, false);
 
     public Texture2D GetSilhouette(Sprite sprite) => Get(white, sprite, true);

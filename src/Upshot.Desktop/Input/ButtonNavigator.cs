@@ -49,9 +49,6 @@ internal sealed class ButtonNavigator
         return clicked;
     }
 
-    /// <summary>Lets go of a press without clicking (the pointer went away).</summary>
-    public void CancelPress() => Pressed = null;
-
     /// <summary>Moves focus. On an adjustable target Left and Right adjust it instead: the result
     /// names it and the direction (−1 or +1).</summary>
     public (object? Adjusted, int Direction) Navigate(IReadOnlyList<PressTarget> targets, NavKey key)

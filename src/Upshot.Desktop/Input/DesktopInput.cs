@@ -4,8 +4,7 @@ namespace Upshot.Desktop.Input;
 
 /// <summary>One drawn frame's worth of pointer, keys and gamepad, read from the window.</summary>
 internal readonly record struct FrameInput(
-    Vector2 PointerWindow, bool Held, bool PressedThisFrame, bool ReleasedThisFrame, bool PointerMoved,
-    Vector2 Steering);
+    Vector2 PointerWindow, bool Held, bool PressedThisFrame, bool ReleasedThisFrame, Vector2 Steering);
 
 /// <summary>Reads the window's input once per drawn frame. The first touch of a touch screen
 /// wins; without one, the mouse with its left button held stands in for the finger.</summary>
@@ -14,7 +13,6 @@ internal sealed class DesktopInput
     // Stick travel ignored around the centre, as a share of full travel.
     const float StickDeadZone = 0.2f;
     int lastTouches;
-    Vector2 lastMouse;
 
     public FrameInput Read()
     {
@@ -25,9 +23,7 @@ internal sealed class DesktopInput
         bool released = Raylib.IsMouseButtonReleased(MouseButton.Left) || (touches == 0 && lastTouches > 0);
         lastTouches = touches;
         var at = touches > 0 ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
-        bool moved = at != lastMouse;
-        lastMouse = at;
-        return new FrameInput(at, held, pressed, released, moved, Steering());
+        return new FrameInput(at, held, pressed, released, Steering());
     }
 
     static Vector2 Steering()

@@ -31,8 +31,6 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         if (!ready) log.Log("No sound device could be opened; the game will play silently.");
     }
 
-    public bool Ready => ready;
-
     /// <summary>Makes the sounds of every clip a scene holds, so the first shot does not stall a frame.</summary>
     public void Preload(Scene scene)
     {

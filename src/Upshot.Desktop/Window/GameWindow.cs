@@ -19,6 +19,7 @@ internal sealed class GameWindow : IDisplay, IShell
     const int MinWindowHeight = 450;
     // Real seconds a screenshot run may take beyond its game time before it gives up.
     const double ScreenshotGrace = 120;
+    static readonly Raylib_cs.Color LetterboxBar = new(0, 0, 0, 255);
 
     readonly LaunchOptions options;
     readonly SettingsFile settingsFile;
@@ -464,6 +465,7 @@ internal sealed class GameWindow : IDisplay, IShell
             Paint.Text($"{Raylib.GetFPS()} FPS", new Vector2(90, 30), new Vector2(160, 40), 30, TextAlign.Left, Paint.Rgba(1, 1, 0.4f));
         Rlgl.PopMatrix();
         Raylib.EndScissorMode();
+        foreach (var (x, y, w, h) in box.Bars()) Paint.Rect(x, y, w, h, LetterboxBar);
         if (ScreenshotDue && !screenshotTaken) TakeScreenshot();
         Raylib.EndDrawing();
     }
