@@ -60,7 +60,9 @@ public sealed class DeterminismTests
         };
         var recorder = Replays.Record(host.Runtime, "LEVEL_ONE", 21);
         var recorded = new List<ulong>();
-        var hub = () => Flow.CanvasCommon.instance;
+        // Only this host's hub counts: a finished hub of an earlier test may still be the instance
+        // until this scene loads.
+        var hub = () => Flow.CanvasCommon.instance is { } h && h.Scene.Runtime == host.Runtime ? h : null;
         for (int i = 0; i < 300 * Clock.StepsPerSecond && !(hub()?.isOver() ?? false); i++)
         {
             pilot?.Steer();
