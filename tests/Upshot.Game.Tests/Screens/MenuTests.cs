@@ -64,6 +64,42 @@ public class MenuTests
                 Assert.False(buttons[i].Overlaps(buttons[j]), $"{buttons[i]} overlaps {buttons[j]}");
     }
 
+    [Theory]
+    [InlineData("LEVEL_ONE", "LEVEL_TWO")]
+    [InlineData("LEVEL_BONUS", "CREDITS")]
+    [InlineData("BOSS_ONE", null)]
+    public void Every_victory_button_leads_to_a_scene(string level, string? next)
+    {
+        var labels = VictoryButtons(level, _ => { });
+        Assert.Equal(next != null, labels.Contains("NEXT LEVEL"));
+
+        foreach (var label in labels)
+        {
+            string reached = "";
+            VictoryButtons(level, host =>
+            {
+                var before = host.Scene;
+                Find(host, label).Click();
+                host.StepSeconds(1.1);
+                Assert.NotSame(before, host.Scene);
+                reached = host.Scene.Name;
+            });
+            string expected = label switch { "NEXT LEVEL" => next!, "RESTART" => level, _ => "TitleScene" };
+            Assert.Equal(expected, reached);
+        }
+    }
+
+    static List<string> VictoryButtons(string level, Action<HeadlessHost> then)
+    {
+        var host = Host();
+        host.Load(level);
+        host.Step();
+        CanvasCommon.instance!.VictoryPanel.SetActive(true);
+        var labels = host.Scene.FindAllLive<Button>().Select(b => b.Label).ToList();
+        then(host);
+        return labels;
+    }
+
     [Fact]
     public void The_credits_name_the_libraries_the_game_is_built_with()
     {

@@ -35,10 +35,12 @@ public static class HubKit
         hub.GameOverPanel = Panel(scene, root, "GameOverPanel", "GAME OVER", GameOverTitle,
             ("RESTART", hub.Restart),
             ("MAIN MENU", hub.GoToMainMenu));
-        hub.VictoryPanel = Panel(scene, root, "VictoryPanel", "VICTORY", PanelTitle,
-            ("NEXT LEVEL", hub.GoToNextLevel),
-            ("RESTART", hub.Restart),
-            ("MAIN MENU", hub.GoToMainMenu));
+        var onward = new List<(string, Action)>();
+        // The last scene in build order has nothing after it to go on to.
+        if (scene.BuildIndex + 1 < scene.Runtime.Catalog.Count) onward.Add(("NEXT LEVEL", hub.GoToNextLevel));
+        onward.Add(("RESTART", hub.Restart));
+        onward.Add(("MAIN MENU", hub.GoToMainMenu));
+        hub.VictoryPanel = Panel(scene, root, "VictoryPanel", "VICTORY", PanelTitle, onward.ToArray());
 
         hub.healh = HealthBar(scene, root);
         hub.healthText = HealthCaption(scene, root);
