@@ -35,6 +35,8 @@ internal sealed class GameWindow : IDisplay, IShell
     readonly PointerFeed pointer = new();
     readonly ButtonNavigator nav = new();
     readonly PauseOverlay pause = new();
+    readonly GamepadWatch gamepads = new();
+    readonly bool[] padsAvailable = new bool[GamepadWatch.Slots];
     readonly List<PressTarget> sceneTargets = new();
     readonly List<Button> sceneButtons = new();
 
@@ -206,6 +208,7 @@ internal sealed class GameWindow : IDisplay, IShell
             var input = reader.Read();
             Hotkeys();
             TrackFocus();
+            TrackGamepads();
             TrackInterstitial();
 
             bool advertUp = ads.ShowingInterstitial != null;
@@ -267,6 +270,14 @@ internal sealed class GameWindow : IDisplay, IShell
         // Only a loss counts: a window that never had focus (a virtual display) plays on.
         if (wasFocused && !focused && options.ScreenshotPath == null && !paused) SetPaused(true, fromTitle: false);
         wasFocused = focused;
+    }
+
+    void TrackGamepads()
+    {
+        for (int pad = 0; pad < padsAvailable.Length; pad++) padsAvailable[pad] = Raylib.IsGamepadAvailable(pad);
+        var (lines, lost) = gamepads.Update(padsAvailable, pad => Raylib.GetGamepadName_(pad));
+        foreach (var line in lines) log.Log(line);
+        if (lost && !paused && options.ScreenshotPath == null && !replay.Replaying) SetPaused(true, fromTitle: false);
     }
 
     void TrackInterstitial()
