@@ -14,14 +14,15 @@ public static class BossOneScene
         parts.Controller.levelMusic!.PlayOnActivate = false;
     }
 
-    // The boss's own shots only: its bursts draw on bolts, missiles and seekers.
+    // The boss's own shots only: its bursts draw four a second on bolts, missiles and seekers,
+    // so any one kind may have a few seconds' worth in flight.
     public static LevelSetup Setup { get; } = new()
     {
         Level = 1,
         LevelMusic = Sounds.BossMusic,
         Boss = (_, parts) => BossKit.LevelOneBoss(parts),
-        Bolts = 14,
-        Missiles = 10,
-        Seekers = 5,
+        Bolts = 16,
+        Missiles = 12,
+        Seekers = 12,
     };
 }

@@ -19,10 +19,11 @@ public static class LevelFourScene
         RedShips = 14,
         MissleShips = 9,
         SpinningShips = 12,
-        TripleShotShips = 5,
+        // The opening wave keeps all ten of its crossers on screen at 16 s if none is shot down.
+        TripleShotShips = 10,
         Bolts = 110,
         Missiles = 36,
         SpinnyBalls = 100,
-        TripleShots = 36,
+        TripleShots = 50,
     };
 }
