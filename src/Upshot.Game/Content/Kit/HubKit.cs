@@ -16,7 +16,7 @@ public static class HubKit
     const int TransitionOrder = 1000;
 
     const float FadeOutSeconds = 0.8f; // well inside the 1 s before the scene changes
-    const float RevealSeconds = 0.5f;
+    const float RevealSeconds = 0.35f; // short, so a fresh start shows the title at once
     static readonly Vector2 ScreenSize = new(5.2f, 10.4f);
     static readonly Vector2 ButtonSize = new(3f, 0.62f);
     static readonly Color PanelTitle = new(1f, 0.85f, 0.3f, 1f);
