@@ -151,6 +151,34 @@ public class BaseLevelController : Behaviour
         launchShip(ship, routine, shipPooler, new Vector3(x, yPos, SpawnDepth));
     }
 
+    /// <summary>A red ship dropping from the top edge at <paramref name="xPos"/> on an L-shaped
+    /// path that levels at <paramref name="yFinal"/>; its speed stays the path's own. The levels
+    /// with zig-zags name their own routines after the side the path turns to.</summary>
+    protected IEnumerator spawnRedOnLPath<TPath>(float delay, float xPos, float yFinal) where TPath : ShipMovement, new()
+    {
+        yield return Wait.Seconds(delay);
+        if (redShips?.getPooledObject() is not { } ship) yield break;
+        var routine = ship.Add<TPath>();
+        switch (routine)
+        {
+            case LeftL left: left.finalY = yFinal; break;
+            case RightL right: right.finalY = yFinal; break;
+        }
+        launchShip(ship, routine, redShips, new Vector3(xPos, yTop, SpawnDepth));
+    }
+
+    /// <summary>A gear formation of spinning ships from the top: a row of three that stops at 3.2
+    /// and, a quarter second later, a row of two one unit higher in the gaps.</summary>
+    protected void gearFormation(float at)
+    {
+        const float shotDelay = 1.5f, shots = 10f, duration = 7f, speed = 3f;
+        StartRoutine(YoYoSimple(at, -1.5f, 3.2f, shotDelay, shots, duration, spinningShips, speed));
+        StartRoutine(YoYoSimple(at, 0f, 3.2f, shotDelay, shots, duration, spinningShips, speed));
+        StartRoutine(YoYoSimple(at, 1.5f, 3.2f, shotDelay, shots, duration, spinningShips, speed));
+        StartRoutine(YoYoSimple(at + 0.25f, -0.75f, 4.2f, shotDelay, shots, duration, spinningShips, speed));
+        StartRoutine(YoYoSimple(at + 0.25f, 0.75f, 4.2f, shotDelay, shots, duration, spinningShips, speed));
+    }
+
     /// <summary>The last steps of every spawn: place the ship, whose movement routine is already
     /// attached and set up, at its entry point and activate it, which starts the flight plan.
     /// Level-own spawn routines use it too, so every spawn is reported the same way.</summary>

@@ -86,21 +86,7 @@ public class LevelBonusController : BaseLevelController
         }
     }
 
-    IEnumerator spawnLeftLshipRed(float delay, float xPos, float yFinal)
-    {
-        yield return Wait.Seconds(delay);
-        if (redShips?.getPooledObject() is not { } ship) yield break;
-        var routine = ship.Add<LeftL>();
-        routine.finalY = yFinal;
-        launchShip(ship, routine, redShips, new Vector3(xPos, yTop, 1f));
-    }
+    IEnumerator spawnLeftLshipRed(float delay, float xPos, float yFinal) => spawnRedOnLPath<LeftL>(delay, xPos, yFinal);
 
-    IEnumerator spawnRightLshipRed(float delay, float xPos, float yFinal)
-    {
-        yield return Wait.Seconds(delay);
-        if (redShips?.getPooledObject() is not { } ship) yield break;
-        var routine = ship.Add<RightL>();
-        routine.finalY = yFinal;
-        launchShip(ship, routine, redShips, new Vector3(xPos, yTop, 1f));
-    }
+    IEnumerator spawnRightLshipRed(float delay, float xPos, float yFinal) => spawnRedOnLPath<RightL>(delay, xPos, yFinal);
 }

@@ -72,17 +72,6 @@ public class LevelFiveController : BaseLevelController
     void crossFromRight(float at, float yPos) =>
         StartRoutine(spawnRightToLeftGeneric(at, yPos, CrossShotDelay, CrossShots, CrossShotDuration, missleShips, CrossSpeed, false));
 
-    // Three spinning ships in a low row and two in a high row a quarter second behind, like gears.
-    void gearFormation(float at)
-    {
-        const float shotDelay = 1.5f, shots = 10f, duration = 7f, speed = 3f;
-        StartRoutine(YoYoSimple(at, -1.5f, 3.2f, shotDelay, shots, duration, spinningShips, speed));
-        StartRoutine(YoYoSimple(at, 0f, 3.2f, shotDelay, shots, duration, spinningShips, speed));
-        StartRoutine(YoYoSimple(at, 1.5f, 3.2f, shotDelay, shots, duration, spinningShips, speed));
-        StartRoutine(YoYoSimple(at + 0.25f, -0.75f, 4.2f, shotDelay, shots, duration, spinningShips, speed));
-        StartRoutine(YoYoSimple(at + 0.25f, 0.75f, 4.2f, shotDelay, shots, duration, spinningShips, speed));
-    }
-
     // Two zig-zags of six red ships on L-shaped paths, with a missile ship crossing in between.
     void redShipZigZagPatternDeluxe(float startTime)
     {
@@ -102,21 +91,7 @@ public class LevelFiveController : BaseLevelController
         StartRoutine(spawnRightLshipRed(t + 10f, -1.6f, 3.7f));
     }
 
-    IEnumerator spawnLeftLshipRed(float delay, float xPos, float yFinal)
-    {
-        yield return Wait.Seconds(delay);
-        if (redShips?.getPooledObject() is not { } ship) yield break;
-        var routine = ship.Add<LeftL>();
-        routine.finalY = yFinal;
-        launchShip(ship, routine, redShips, new Vector3(xPos, yTop, 1f));
-    }
+    IEnumerator spawnLeftLshipRed(float delay, float xPos, float yFinal) => spawnRedOnLPath<LeftL>(delay, xPos, yFinal);
 
-    IEnumerator spawnRightLshipRed(float delay, float xPos, float yFinal)
-    {
-        yield return Wait.Seconds(delay);
-        if (redShips?.getPooledObject() is not { } ship) yield break;
-        var routine = ship.Add<RightL>();
-        routine.finalY = yFinal;
-        launchShip(ship, routine, redShips, new Vector3(xPos, yTop, 1f));
-    }
+    IEnumerator spawnRightLshipRed(float delay, float xPos, float yFinal) => spawnRedOnLPath<RightL>(delay, xPos, yFinal);
 }

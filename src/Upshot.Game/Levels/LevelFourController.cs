@@ -11,7 +11,6 @@ public class LevelFourController : BaseLevelController
 {
     const float BossReleaseSeconds = 70f;
     const float CrossingSpeed = 1f;
-    const float GearDropSpeed = 3f;
 
     public LevelFourController()
     {
@@ -52,19 +51,6 @@ public class LevelFourController : BaseLevelController
         for (int k = 0; k <= 3; k += 3) Right(t + 19 + k, 2.7f, 0.5f, 4, tripleShotShips);
         gearFormation(t + 20);
     }
-
-    // A row of three at 3.2 and, a quarter second later, a row of two one unit higher in the gaps.
-    void gearFormation(float at)
-    {
-        Gear(at, -1.5f, 3.2f);
-        Gear(at, 0f, 3.2f);
-        Gear(at, 1.5f, 3.2f);
-        Gear(at + 0.25f, -0.75f, 4.2f);
-        Gear(at + 0.25f, 0.75f, 4.2f);
-    }
-
-    void Gear(float delay, float xPos, float yFinal) =>
-        StartRoutine(YoYoSimple(delay, xPos, yFinal, 1.5f, 10, 7f, spinningShips, GearDropSpeed));
 
     void Left(float delay, float yPos, float shotDelay, float numShots, ObjectPooler? pool) =>
         StartRoutine(spawnLeftToRightGeneric(delay, yPos, shotDelay, numShots, 7f, pool, CrossingSpeed, false));

@@ -83,23 +83,9 @@ public class LevelTwoController : BaseLevelController
         }
     }
 
-    IEnumerator spawnLeftLshipRed(float delay, float xPos, float yFinal)
-    {
-        yield return Wait.Seconds(delay);
-        if (redShips?.getPooledObject() is not { } ship) yield break;
-        var routine = ship.Add<LeftL>();
-        routine.finalY = yFinal;
-        launchShip(ship, routine, redShips, new Vector3(xPos, yTop, SpawnDepth));
-    }
+    IEnumerator spawnLeftLshipRed(float delay, float xPos, float yFinal) => spawnRedOnLPath<LeftL>(delay, xPos, yFinal);
 
-    IEnumerator spawnRightLshipRed(float delay, float xPos, float yFinal)
-    {
-        yield return Wait.Seconds(delay);
-        if (redShips?.getPooledObject() is not { } ship) yield break;
-        var routine = ship.Add<RightL>();
-        routine.finalY = yFinal;
-        launchShip(ship, routine, redShips, new Vector3(xPos, yTop, SpawnDepth));
-    }
+    IEnumerator spawnRightLshipRed(float delay, float xPos, float yFinal) => spawnRedOnLPath<RightL>(delay, xPos, yFinal);
 
     IEnumerator spawnRightToLeftMissleShip(float delay, float yPos)
     {
