@@ -14,15 +14,15 @@ public static class BossOneScene
         parts.Controller.levelMusic!.PlayOnActivate = false;
     }
 
-    // The boss's own shots only: its bursts draw four a second on bolts, missiles and seekers,
-    // so any one kind may have a few seconds' worth in flight.
+    // The boss's own shots only: its bursts draw four a second at random on bolts (7 s life),
+    // missiles (4 s) and seekers (3 s); a run of one kind must never run a pool dry.
     public static LevelSetup Setup { get; } = new()
     {
         Level = 1,
         LevelMusic = Sounds.BossMusic,
         Boss = (_, parts) => BossKit.LevelOneBoss(parts),
-        Bolts = 16,
-        Missiles = 12,
+        Bolts = 28,
+        Missiles = 16,
         Seekers = 12,
     };
 }

@@ -24,8 +24,9 @@ public static class LevelBonusScene
         Missiles = 32,
         SpinnyBalls = 55,
         TripleShots = 29,
-        // Up to four lasso ships at once, each throwing five lassos (twice) a second.
-        LassoShots = 113,
+        // Up to four lasso ships at once, each throwing five lassos (twice) a second; throws at a
+        // player far from the ships fly longest, so leave room above the measured 113.
+        LassoShots = 128,
         LassoShot = BossKitB.LassoShot,
     };
 }
