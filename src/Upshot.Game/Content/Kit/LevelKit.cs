@@ -16,6 +16,8 @@ public sealed class LevelSetup
     public required int Level { get; init; }
     public required AudioClip LevelMusic { get; init; }
     public AudioClip BossMusic { get; init; } = Sounds.BossMusic;
+    /// <summary>The caption over the boss's health bar.</summary>
+    public string BossName { get; init; } = "BOSS";
     /// <summary>Makes the boss's template, given the level's projectile pools (the boss may add
     /// pools of its own to the scene). The boss pool holds one copy.</summary>
     public required Func<Scene, LevelParts, ObjectTemplate> Boss { get; init; }
@@ -82,6 +84,7 @@ public static class LevelKit
         where TController : BaseLevelController, new()
     {
         var parts = new LevelParts { Hub = HubKit.Build(scene) };
+        parts.Hub.healthText.Content = setup.BossName;
         parts.Background = Background(scene, setup);
 
         parts.Fireballs = Pool(scene, "fireBallPooler", ProjectileKit.Fireball, setup.Fireballs);

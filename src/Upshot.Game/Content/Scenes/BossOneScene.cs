@@ -19,6 +19,7 @@ public static class BossOneScene
     public static LevelSetup Setup { get; } = new()
     {
         Level = 1,
+        BossName = "CRIMSON CRAB",
         LevelMusic = Sounds.BossMusic,
         Boss = (_, parts) => BossKit.LevelOneBoss(parts),
         Bolts = 28,

@@ -13,6 +13,7 @@ public static class LevelBonusScene
     public static LevelSetup Setup { get; } = new()
     {
         Level = 6,
+        BossName = "THE WATCHER",
         LevelMusic = Sounds.LevelMusic[5],
         Boss = (scene, _) => BossKitB.BonusBoss(scene),
         RedShips = 8,

@@ -14,6 +14,7 @@ public static class LevelFiveScene
     public static LevelSetup Setup { get; } = new()
     {
         Level = 5,
+        BossName = "GOLDEN MOTHERSHIP",
         LevelMusic = Sounds.LevelMusic[4],
         Boss = (scene, _) => BossKitB.LevelFiveBoss(scene),
         RedShips = 12,

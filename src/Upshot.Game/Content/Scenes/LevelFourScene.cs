@@ -14,6 +14,7 @@ public static class LevelFourScene
     public static LevelSetup Setup { get; } = new()
     {
         Level = 4,
+        BossName = "THE SPINDLE",
         LevelMusic = Sounds.LevelMusic[3],
         Boss = (scene, _) => BossKitA.LevelFourBoss(scene),
         RedShips = 14,

@@ -15,6 +15,7 @@ public static class LevelOneScene
     public static LevelSetup Setup { get; } = new()
     {
         Level = 1,
+        BossName = "CRIMSON CRAB",
         LevelMusic = Sounds.LevelMusic[0],
         Boss = (_, parts) => BossKit.LevelOneBoss(parts),
         RedShips = 14,

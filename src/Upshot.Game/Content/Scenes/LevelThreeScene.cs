@@ -60,6 +60,7 @@ public static class LevelThreeScene
     public static LevelSetup Setup { get; } = new()
     {
         Level = 3,
+        BossName = "AZURE WING",
         LevelMusic = Sounds.LevelMusic[2],
         Boss = (scene, _) => BossKitA.LevelThreeBoss(scene),
         RedShips = 16,

@@ -14,6 +14,7 @@ public static class LevelTwoScene
     public static LevelSetup Setup { get; } = new()
     {
         Level = 2,
+        BossName = "HAMMERHEAD",
         LevelMusic = Sounds.LevelMusic[1],
         Boss = (scene, _) => BossKitA.LevelTwoBoss(scene),
         RedShips = 18,
