@@ -56,7 +56,7 @@ internal sealed class PauseOverlay
 
     public void Draw(PauseState s, ButtonNavigator nav)
     {
-        Paint.Rect(0, 0, Camera.CanvasWidth, Camera.CanvasHeight, Paint.Rgba(0.01f, 0.01f, 0.05f, 0.82f));
+        Paint.Rect(0, 0, Camera.CanvasWidth, Camera.CanvasHeight, Paint.Rgba(0.01f, 0.01f, 0.05f, 0.93f)); // dark enough that the screen behind never competes with the heading
         Paint.Text(s.FromTitle ? "SETTINGS" : "PAUSED", new Vector2(450, 300), new Vector2(800, 120), 100, TextAlign.Center, Paint.ToRay(Accent));
         var list = Targets(s);
         foreach (var t in list)
