@@ -125,7 +125,7 @@ public static class Synth
         float gain = 1 / max;
         for (int i = 0; i < s.Length; i++)
         {
-            // Unity-gain soft knee: the loudest hits round off rather than square off.
+            // A soft knee with a gain of one below it: the loudest hits round off rather than square off.
             float v = s[i] * gain;
             s[i] = MathF.Tanh(v * 1.3f) / MathF.Tanh(1.3f) * peak;
         }
