@@ -50,6 +50,18 @@ public class DrawingTests
     }
 
     [Fact]
+    public void A_repeated_tile_is_prepared_from_its_top_rows_alone()
+    {
+        // Top row: clear, clear; bottom row: an orange pixel under the first. The tile is the top
+        // row, so its clear pixels may not borrow the colour from below it.
+        var img = new PixelImage(2, 2);
+        img.Set(0, 1, new Upshot.Platform.Color(1, 0.5f, 0, 1));
+
+        Assert.Equal(new byte[8], TextureCache.Prepare(img, silhouette: false, rows: 1));
+        Assert.Equal(new byte[] { 255, 128, 0, 0, 255, 128, 0, 0 }, TextureCache.Prepare(img, silhouette: false).AsSpan(0, 8).ToArray());
+    }
+
+    [Fact]
     public void Clear_pixels_take_their_neighbours_colour_so_filtered_edges_do_not_darken()
     {
         var img = new PixelImage(3, 1);

@@ -19,20 +19,31 @@ internal sealed class SceneRenderer
     public SceneRenderer(TextureCache textures) => this.textures = textures;
 
     /// <summary>Makes the textures of every sprite a scene holds, inactive objects included, so
-    /// the first appearance of a ship does not stall a frame.</summary>
+    /// the first appearance of a ship does not stall a frame; drops the large ones it does not
+    /// hold, and gives the memory the loading took back to the system.</summary>
     public void Preload(Scene scene)
     {
         var renderers = new List<SpriteRenderer>();
         var images = new List<Image>();
+        var used = new HashSet<Sprite>();
         foreach (var o in scene.Objects)
         {
             renderers.Clear();
             images.Clear();
             o.GetAll(renderers);
             o.GetAll(images);
-            foreach (var r in renderers) if (r.Sprite != null) textures.Get(r.Sprite);
-            foreach (var i in images) if (i.Sprite != null) textures.Get(i.Sprite);
+            foreach (var r in renderers) if (r.Sprite != null) used.Add(r.Sprite);
+            foreach (var i in images) if (i.Sprite != null) used.Add(i.Sprite);
         }
+        textures.DropLargeExcept(used);
+        foreach (var sprite in used)
+        {
+            // A large picture leaves megabytes of paint behind; collecting it at once lets the next
+            // painting reuse that memory instead of growing the process.
+            if (textures.Get(sprite) is var t && (long)t.Width * t.Height * 4 >= TextureCache.LargeBytes) GC.Collect();
+        }
+        // A load is the moment to give what painting took back to the system.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     public void DrawWorld(Scene scene)
@@ -55,10 +66,17 @@ internal sealed class SceneRenderer
         if (tint.A <= 0) return;
         var quad = Geometry.SpriteCorners(r.Object, sprite.Size * r.Size, r.Offset);
         SetBlend(ref blend, sprite.Additive || kind == MaterialKind.Additive ? BlendMode.Additive : BlendMode.Alpha);
-        if (kind == MaterialKind.WhiteFlash)
-            Paint.Quad(textures.GetSilhouette(sprite), quad, Paint.ToRay(Upshot.Platform.Color.White.WithAlpha(tint.A)));
+        float v1 = TextureCache.BottomV(sprite);
+        if (kind != MaterialKind.WhiteFlash)
+            Paint.Quad(textures.Get(sprite), quad, Paint.ToRay(tint), v1: v1);
+        else if (textures.SilhouetteShader is { } white)
+        {
+            Raylib.BeginShaderMode(white);
+            Paint.Quad(textures.Get(sprite), quad, Paint.ToRay(Upshot.Platform.Color.White.WithAlpha(tint.A)), v1: v1);
+            Raylib.EndShaderMode();
+        }
         else
-            Paint.Quad(textures.Get(sprite), quad, Paint.ToRay(tint));
+            Paint.Quad(textures.GetSilhouette(sprite), quad, Paint.ToRay(Upshot.Platform.Color.White.WithAlpha(tint.A)), v1: v1);
     }
 
     void DrawLine(LineRenderer l, ref BlendMode blend)
@@ -107,7 +125,11 @@ internal sealed class SceneRenderer
         var (center, size) = Geometry.WidgetBox(image);
         var f = Geometry.Filled(center, size, image.FillAmount, image.Fill);
         var q = new Quad(new(f.X, f.Y), new(f.X, f.Y + f.H), new(f.X + f.W, f.Y + f.H), new(f.X + f.W, f.Y));
-        if (image.Sprite is { } s) Paint.Quad(textures.Get(s), q, Paint.ToRay(image.Color), f.U0, f.V0, f.U1, f.V1);
+        if (image.Sprite is { } s)
+        {
+            float v = TextureCache.BottomV(s);
+            Paint.Quad(textures.Get(s), q, Paint.ToRay(image.Color), f.U0, f.V0 * v, f.U1, f.V1 * v);
+        }
         else Paint.Rect(f.X, f.Y, f.W, f.H, Paint.ToRay(image.Color));
     }
 

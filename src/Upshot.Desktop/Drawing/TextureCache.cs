@@ -2,26 +2,100 @@ using Raylib_cs;
 
 namespace Upshot.Desktop.Drawing;
 
-/// <summary>One texture per sprite, made the first time it is drawn and kept for the run (sprites
-/// are shared by every scene); the white silhouette for the flash material likewise.</summary>
+/// <summary>One texture per sprite, made the first time it is drawn. Once a texture is made the
+/// sprite's own pixels are let go (the driver holds a copy, and under a software driver that copy
+/// lives in this process too); a sky that repeats down its height is uploaded one tile tall and
+/// wrapped. Large textures the next scene does not use are dropped when it loads.</summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
+    /// <summary>Textures at least this big are dropped at a scene load when the scene has no use for them.</summary>
+    public const int LargeBytes = 1 << 20;
+
     readonly Dictionary<Sprite, Texture2D> normal = new();
     readonly Dictionary<Sprite, Texture2D> white = new();
+    readonly List<Sprite> unused = new();
+    Shader silhouetteShader;
+    bool shaderTried;
 
-    public Texture2D Get(Sprite sprite) => Get(normal, sprite, false);
-
-    public Texture2D GetSilhouette(Sprite sprite) => Get(white, sprite, true);
-
-    static Texture2D Get(Dictionary<Sprite, Texture2D> cache, Sprite sprite, bool silhouette)
+    public Texture2D Get(Sprite sprite)
     {
-        if (cache.TryGetValue(sprite, out var t)) return t;
-        t = Upload(Prepare(sprite.Image, silhouette), sprite.Image.Width, sprite.Image.Height);
-        cache[sprite] = t;
+        if (normal.TryGetValue(sprite, out var t)) return t;
+        var image = sprite.Image;
+        int tiles = Tiles(sprite, image);
+        t = Upload(Ready(image, image.Height / tiles), image.Width, image.Height / tiles);
+        if (tiles > 1) Raylib.SetTextureWrap(t, TextureWrap.Repeat);
+        normal[sprite] = t;
+        sprite.ReleasePixels();
         return t;
     }
 
-    public static Texture2D Upload(byte[] rgba, int width, int height)
+    /// <summary>How far down the texture runs over the sprite (1 unless it is a repeated tile).</summary>
+    public static float BottomV(Sprite sprite) => Math.Max(1, sprite.TilesDown);
+
+    // A picture that does not split evenly into its tiles is kept whole.
+    static int Tiles(Sprite sprite, PixelImage image) =>
+        sprite.TilesDown > 1 && image.Height % sprite.TilesDown == 0 ? sprite.TilesDown : 1;
+
+    /// <summary>A shader that draws any texture as a white shape of its own alpha, or null when
+    /// the driver has none, in which case <see cref="GetSilhouette"/> gives a white copy instead.</summary>
+    public Shader? SilhouetteShader
+    {
+        get
+        {
+            if (!shaderTried)
+            {
+                shaderTried = true;
+                var s = Raylib.LoadShaderFromMemory(null, SilhouetteSource);
+                if (s.Id != 0 && s.Id != Rlgl.GetShaderIdDefault()) silhouetteShader = s;
+            }
+            return silhouetteShader.Id != 0 ? silhouetteShader : null;
+        }
+    }
+
+    const string SilhouetteSource = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main() { finalColor = vec4(1.0, 1.0, 1.0, texture(texture0, fragTexCoord).a * fragColor.a * colDiffuse.a); }
+        """;
+
+    /// <summary>A white copy of the sprite, for drivers without shaders; it paints the sprite again.</summary>
+    public Texture2D GetSilhouette(Sprite sprite)
+    {
+        if (white.TryGetValue(sprite, out var t)) return t;
+        var image = sprite.Image;
+        int tiles = Tiles(sprite, image);
+        t = Upload(Prepare(image, silhouette: true, rows: image.Height / tiles), image.Width, image.Height / tiles);
+        if (tiles > 1) Raylib.SetTextureWrap(t, TextureWrap.Repeat);
+        white[sprite] = t;
+        sprite.ReleasePixels();
+        return t;
+    }
+
+    /// <summary>Drops the large textures of sprites not in <paramref name="keep"/>; they are made
+    /// again if ever drawn. Returns how many were dropped.</summary>
+    public int DropLargeExcept(IReadOnlySet<Sprite> keep)
+    {
+        int dropped = 0;
+        foreach (var cache in new[] { normal, white })
+        {
+            unused.Clear();
+            foreach (var (sprite, t) in cache)
+                if (!keep.Contains(sprite) && (long)t.Width * t.Height * 4 >= LargeBytes) unused.Add(sprite);
+            foreach (var sprite in unused)
+            {
+                Raylib.UnloadTexture(cache[sprite]);
+                cache.Remove(sprite);
+                dropped++;
+            }
+        }
+        return dropped;
+    }
+
+    public static Texture2D Upload(ReadOnlySpan<byte> rgba, int width, int height)
     {
         fixed (byte* p = rgba)
         {
@@ -39,14 +113,15 @@ internal sealed unsafe class TextureCache : IDisposable
         }
     }
 
-    /// <summary>A copy ready for the card. Filtering blends each pixel with its neighbours, so the
-    /// fully clear pixels next to a shape take the shape's colour (keeping their zero alpha) and
-    /// edges do not pick up a dark fringe. The silhouette keeps the alpha and makes every colour white.</summary>
-    public static byte[] Prepare(PixelImage image, bool silhouette)
+    /// <summary>A copy of the top <paramref name="rows"/> rows (all when null) ready for the card.
+    /// Filtering blends each pixel with its neighbours, so the fully clear pixels next to a shape
+    /// take the shape's colour (keeping their zero alpha) and edges do not pick up a dark fringe.
+    /// The silhouette keeps the alpha and makes every colour white.</summary>
+    public static byte[] Prepare(PixelImage image, bool silhouette, int? rows = null)
     {
+        int w = image.Width, h = Math.Clamp(rows ?? image.Height, 0, image.Height);
         var src = image.Rgba;
-        var dst = (byte[])src.Clone();
-        int w = image.Width, h = image.Height;
+        var dst = src.AsSpan(0, w * h * 4).ToArray();
         if (silhouette)
         {
             for (int i = 0; i < dst.Length; i += 4) dst[i] = dst[i + 1] = dst[i + 2] = 255;
@@ -73,11 +148,21 @@ internal sealed unsafe class TextureCache : IDisposable
         return dst;
     }
 
+    // An opaque picture needs no bleeding, and its top rows are the start of its own pixels.
+    static ReadOnlySpan<byte> Ready(PixelImage image, int rows)
+    {
+        var top = image.Rgba.AsSpan(0, image.Width * rows * 4);
+        for (int i = 3; i < top.Length; i += 4) if (top[i] != 255) return Prepare(image, silhouette: false, rows);
+        return top;
+    }
+
     public void Dispose()
     {
         foreach (var t in normal.Values) Raylib.UnloadTexture(t);
         foreach (var t in white.Values) Raylib.UnloadTexture(t);
         normal.Clear();
         white.Clear();
+        if (silhouetteShader.Id != 0) Raylib.UnloadShader(silhouetteShader);
+        silhouetteShader = default;
     }
 }

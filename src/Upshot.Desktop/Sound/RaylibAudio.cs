@@ -13,6 +13,7 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
 {
     // Copies of one clip that may sound together; a further play takes over the oldest.
     const int MaxVoicesPerClip = 8;
+    const float LongClipSeconds = 5;
 
     readonly Dictionary<AudioClip, List<RSound>> voices = new();
     readonly Dictionary<AudioClip, int> nextSteal = new();
@@ -37,14 +38,20 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         if (!ready) return;
         var sources = new List<AudioSource>();
         foreach (var o in scene.Objects) o.GetAll(sources);
-        foreach (var s in sources) if (s.Clip is { } clip && clip.Samples.Length > 0) Voices(clip);
+        var used = new HashSet<AudioClip>();
+        foreach (var s in sources) if (s.Clip is { } clip) used.Add(clip);
+        DropLongExcept(used);
+        int before = voices.Count;
+        foreach (var clip in used) Voices(clip);
+        // A track's samples run to megabytes and are garbage once the device has its copy.
+        if (voices.Count > before) GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     public void Play(AudioSource source)
     {
-        if (!ready || source.Clip is not { } clip || clip.Samples.Length == 0) return;
+        if (!ready || source.Clip is not { } clip || Voices(clip) is not { Count: > 0 } list) return;
         if (playing.Remove(source, out var old)) Raylib.StopSound(old);
-        var sound = FreeVoice(clip);
+        var sound = FreeVoice(clip, list);
         Raylib.SetSoundVolume(sound, mix.For(source.Kind, source.Volume));
         Raylib.SetSoundPitch(sound, Math.Clamp(source.Pitch, 0.05f, 4f));
         Raylib.PlaySound(sound);
@@ -97,9 +104,25 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         }
     }
 
-    RSound FreeVoice(AudioClip clip)
+    // Tracks held by the device run to tens of megabytes each; one the new scene does not hold
+    // and that is not sounding is let go, and made again if it is ever played.
+    void DropLongExcept(HashSet<AudioClip> keep)
     {
-        var list = Voices(clip);
+        var drop = new List<AudioClip>();
+        foreach (var (clip, list) in voices)
+            if (!keep.Contains(clip) && clip.Length >= LongClipSeconds && !list.Exists(IsHeld)) drop.Add(clip);
+        foreach (var clip in drop)
+        {
+            var list = voices[clip];
+            for (int i = 1; i < list.Count; i++) Raylib.UnloadSoundAlias(list[i]);
+            if (list.Count > 0) Raylib.UnloadSound(list[0]);
+            voices.Remove(clip);
+            nextSteal.Remove(clip);
+        }
+    }
+
+    RSound FreeVoice(AudioClip clip, List<RSound> list)
+    {
         foreach (var v in list)
             if (!Raylib.IsSoundPlaying(v) && !IsHeld(v)) return v;
         if (list.Count < MaxVoicesPerClip)
@@ -130,10 +153,13 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
 
     static bool Same(RSound a, RSound b) => a.Stream.Buffer == b.Stream.Buffer;
 
+    // The clip's voices, made (and its samples let go) the first time; empty for a silent clip.
     List<RSound> Voices(AudioClip clip)
     {
         if (voices.TryGetValue(clip, out var list)) return list;
         var samples = clip.Samples;
+        clip.ReleaseSamples();
+        if (samples.Length == 0) return voices[clip] = new List<RSound>();
         RSound sound;
         fixed (float* p = samples)
         {
@@ -158,6 +184,7 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         if (!ready) return;
         foreach (var list in voices.Values)
         {
+            if (list.Count == 0) continue;
             for (int i = 1; i < list.Count; i++) Raylib.UnloadSoundAlias(list[i]);
             Raylib.UnloadSound(list[0]);
         }

@@ -22,6 +22,10 @@ public sealed class AudioClip
     public float Length { get; }
     public float[] Samples => samples ??= synthesize();
 
+    /// <summary>Lets go of the samples once a backend has its own copy; they are made again,
+    /// the same, if anything asks for them later.</summary>
+    public void ReleaseSamples() => samples = null;
+
     public override string ToString() => Name;
 }
 

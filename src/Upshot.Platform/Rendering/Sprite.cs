@@ -20,8 +20,16 @@ public sealed class Sprite
     /// <summary>Drawn with additive blending (glows, flashes).</summary>
     public bool Additive { get; init; }
 
+    /// <summary>The picture is this many equal copies of its top part stacked down (a scrolling
+    /// sky), so a backend may keep one copy and repeat it.</summary>
+    public int TilesDown { get; init; } = 1;
+
     public PixelImage Image => image ??= paint();
     public bool IsPainted => image != null;
+
+    /// <summary>Lets go of the painted pixels once a backend has its own copy; the picture is
+    /// painted again, the same, if anything asks for it later.</summary>
+    public void ReleasePixels() => image = null;
 
     public override string ToString() => Name;
 }

@@ -77,6 +77,7 @@ public class ArtTests
         var img = Named(name).Image;
         int half = img.Height / 2, stride = img.Width * 4;
         Assert.Equal(0, img.Height % 2);
+        Assert.Equal(2, Named(name).TilesDown); // the window keeps one half and repeats it
         for (int y = 0; y < half; y++)
             Assert.True(img.Rgba.AsSpan(y * stride, stride).SequenceEqual(img.Rgba.AsSpan((y + half) * stride, stride)),
                 $"{name}: row {y} differs from row {y + half}");
