@@ -1,8 +1,9 @@
 using System.Globalization;
 using Upshot.Bench;
 
-// bench [levels|stress|window|all]... [--level NAME]... [--repeat N] [--desktop PATH] [--quick] [--no-write]
-// "window" runs the built game (src/Upshot.Desktop, same configuration) under this process's display.
+// bench [levels|stress|window|draw|all]... [--level NAME]... [--repeat N] [--desktop PATH] [--quick] [--no-write]
+// "window" runs the built game (src/Upshot.Desktop, same configuration) under this process's display;
+// "draw" opens a window of its own there.
 var parts = new List<string>();
 bool quick = false, write = true;
 int repeat = 3;
@@ -17,14 +18,14 @@ for (int i = 0; i < args.Length; i++)
         case "--repeat" when i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out repeat): i++; break;
         case "--level" when i + 1 < args.Length: levels.Add(args[++i]); break;
         case "--desktop" when i + 1 < args.Length: desktop = args[++i]; break;
-        case "levels" or "stress" or "window" or "all": parts.Add(args[i]); break;
+        case "levels" or "stress" or "window" or "draw" or "all": parts.Add(args[i]); break;
         default:
             Console.Error.WriteLine($"bench: unknown argument \"{args[i]}\"");
-            Console.Error.WriteLine("usage: bench [levels|stress|window|all]... [--level NAME]... [--repeat N] [--desktop PATH] [--quick] [--no-write]");
+            Console.Error.WriteLine("usage: bench [levels|stress|window|draw|all]... [--level NAME]... [--repeat N] [--desktop PATH] [--quick] [--no-write]");
             return 2;
     }
 }
-if (parts.Count == 0 || parts.Contains("all")) parts = new List<string> { "levels", "stress", "window" };
+if (parts.Count == 0 || parts.Contains("all")) parts = new List<string> { "levels", "stress", "window", "draw" };
 if (levels.Count == 0) levels.AddRange(LevelBench.Levels.Where(Upshot.Game.Sim.LevelSimulation.HasScene));
 
 string machine = Machine.Describe();
@@ -106,6 +107,38 @@ if (parts.Contains("window"))
                 + "frame: *to first frame* is process start to that file's time, so it includes writing the PNG. The level run "
                 + "plays LEVEL_FOUR untouched in real time (through the boss's entry) and reports the game's own count of "
                 + "frames a second and the peak resident set. Targets: startup < 1 s, peak RSS < 150 MB, 60 frames a second.\n\n"
+                + table.ToMarkdown());
+    }
+}
+
+if (parts.Contains("draw"))
+{
+    Console.WriteLine("\nDrawing: the level four boss's thickest fire, the game's renderer against a bare Raylib-cs loop, uncapped");
+    if (Environment.GetEnvironmentVariable("DISPLAY") is not { Length: > 0 })
+        Console.WriteLine("  skipped: no display (run the bench under xvfb-run -a -s '-screen 0 1280x1024x24')");
+    else
+    {
+        const int HeavyCopies = 25;
+        var table = new Table("load", "sprites", "lines", "blend switches", "at s", "window", "game fps", "bare fps", "ratio",
+            "with HUD fps", "B/frame", "targets");
+        foreach (var (copies, what) in new[] { (1, "as played"), (HeavyCopies, $"×{HeavyCopies} copies") })
+        {
+            var f = DrawBench.Run(quick ? 0.5 : 2, quick ? 1 : 5, copies);
+            table.Add(what, f.Sprites, f.Lines, f.BlendSwitches, f.AtSeconds, $"{f.Width}×{f.Height}", f.GameFps, f.BareFps,
+                f.Ratio.ToString("0.00", CultureInfo.InvariantCulture), f.FullFrameFps, f.BytesPerFrame, copies == 1 ? "ratio ≥ 0.9, ≥ 60 fps" : "-");
+        }
+        Console.Write(table.ToText());
+        if (file != null)
+            BenchmarksFile.WriteSection(file, "draw",
+                $"## Drawing against a bare Raylib-cs loop\n\n{stamp}; {machine}; display {Environment.GetEnvironmentVariable("DISPLAY")}\n\n"
+                + "One window of the default size (nine tenths of the monitor's height), no vsync and no frame cap. LEVEL_FOUR "
+                + "is played headless (autopilot, invincible ship that holds its fire once the boss is in, so the boss runs its "
+                + "whole timetable) to the step at which the boss's fire puts the most sprites on screen, and held there. *game fps*: the window's renderer draws that world from the scene each frame "
+                + "(order, transforms, tints, blending); *bare fps*: the same sprites with the same textures, tints and "
+                + "blend switches from a ready list, one DrawTexturePro each; both under the same canvas transform, in "
+                + $"alternating rounds of {(quick ? 0.5 : 2)} s, medians of {(quick ? 1 : 5)}. *with HUD*: the game's world and "
+                + "its widgets, the frame a player sees. The second row adds copies of every shot and ship on screen at "
+                + "seeded places, to show how the drawing holds up under a far heavier load of the same pictures. *B/frame*: managed bytes the game's drawing allocates a frame.\n\n"
                 + table.ToMarkdown());
     }
 }
