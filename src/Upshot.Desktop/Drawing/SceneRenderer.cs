@@ -19,8 +19,8 @@ internal sealed class SceneRenderer
     public SceneRenderer(TextureCache textures) => this.textures = textures;
 
     /// <summary>Makes the textures of every sprite a scene holds, inactive objects included, so
-    /// the first appearance of a ship does not stall a frame; drops the large ones it does not
-    /// hold, and gives the memory the loading took back to the system.</summary>
+    /// the first appearance of a ship does not stall a frame; lets large textures it has no use
+    /// for go, and gives the memory the loading took back to the system.</summary>
     public void Preload(Scene scene)
     {
         var renderers = new List<SpriteRenderer>();
@@ -35,7 +35,7 @@ internal sealed class SceneRenderer
             foreach (var r in renderers) if (r.Sprite != null) used.Add(r.Sprite);
             foreach (var i in images) if (i.Sprite != null) used.Add(i.Sprite);
         }
-        textures.DropLargeExcept(used);
+        textures.NewScene(used);
         foreach (var sprite in used)
         {
             // A large picture leaves megabytes of paint behind; collecting it at once lets the next

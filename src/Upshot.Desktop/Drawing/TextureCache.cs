@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Upshot.Desktop.Drawing;
@@ -5,36 +7,53 @@ namespace Upshot.Desktop.Drawing;
 /// <summary>One texture per sprite, made the first time it is drawn. Once a texture is made the
 /// sprite's own pixels are let go (the driver holds a copy, and under a software driver that copy
 /// lives in this process too); a sky that repeats down its height is uploaded one tile tall and
-/// wrapped. Large textures the next scene does not use are dropped when it loads.</summary>
+/// wrapped. When a scene loads, the large textures it has no use for are dropped, except those
+/// the scene before it made on the way (a boss), so that playing that scene again keeps them.</summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
     /// <summary>Textures at least this big are dropped at a scene load when the scene has no use for them.</summary>
     public const int LargeBytes = 1 << 20;
 
-    readonly Dictionary<Sprite, Texture2D> normal = new();
-    readonly Dictionary<Sprite, Texture2D> white = new();
+    // A texture and the scene load it was last drawn after.
+    struct Entry
+    {
+        public Texture2D Texture;
+        public int Seen;
+    }
+
+    readonly Dictionary<Sprite, Entry> normal = new();
+    readonly Dictionary<Sprite, Entry> white = new();
     readonly List<Sprite> unused = new();
+    readonly HashSet<Sprite> held = new();
+    int loads;
     Shader silhouetteShader;
     bool shaderTried;
 
     public Texture2D Get(Sprite sprite)
     {
-        if (normal.TryGetValue(sprite, out var t)) return t;
+        if (Known(normal, sprite) is { } known) return known;
         var image = sprite.Image;
         int tiles = Tiles(sprite, image);
-        t = Upload(Ready(image, image.Height / tiles), image.Width, image.Height / tiles);
+        var t = Upload(Ready(image, image.Height / tiles), image.Width, image.Height / tiles);
         if (tiles > 1) Raylib.SetTextureWrap(t, TextureWrap.Repeat);
-        normal[sprite] = t;
+        normal[sprite] = new Entry { Texture = t, Seen = loads };
         sprite.ReleasePixels();
         return t;
+    }
+
+    Texture2D? Known(Dictionary<Sprite, Entry> cache, Sprite sprite)
+    {
+        ref var e = ref CollectionsMarshal.GetValueRefOrNullRef(cache, sprite);
+        if (Unsafe.IsNullRef(ref e)) return null;
+        e.Seen = loads;
+        return e.Texture;
     }
 
     /// <summary>How far down the texture runs over the sprite (1 unless it is a repeated tile).</summary>
     public static float BottomV(Sprite sprite) => Math.Max(1, sprite.TilesDown);
 
-    // A picture that does not split evenly into its tiles is kept whole.
-    static int Tiles(Sprite sprite, PixelImage image) =>
-        sprite.TilesDown > 1 && image.Height % sprite.TilesDown == 0 ? sprite.TilesDown : 1;
+    // The tile is the top share of the picture, whatever rows are left over below the last copy.
+    static int Tiles(Sprite sprite, PixelImage image) => Math.Clamp(sprite.TilesDown, 1, Math.Max(1, image.Height));
 
     /// <summary>A shader that draws any texture as a white shape of its own alpha, or null when
     /// the driver has none, in which case <see cref="GetSilhouette"/> gives a white copy instead.</summary>
@@ -65,33 +84,37 @@ internal sealed unsafe class TextureCache : IDisposable
     /// <summary>A white copy of the sprite, for drivers without shaders; it paints the sprite again.</summary>
     public Texture2D GetSilhouette(Sprite sprite)
     {
-        if (white.TryGetValue(sprite, out var t)) return t;
+        if (Known(white, sprite) is { } known) return known;
         var image = sprite.Image;
         int tiles = Tiles(sprite, image);
-        t = Upload(Prepare(image, silhouette: true, rows: image.Height / tiles), image.Width, image.Height / tiles);
+        var t = Upload(Prepare(image, silhouette: true, rows: image.Height / tiles), image.Width, image.Height / tiles);
         if (tiles > 1) Raylib.SetTextureWrap(t, TextureWrap.Repeat);
-        white[sprite] = t;
+        white[sprite] = new Entry { Texture = t, Seen = loads };
         sprite.ReleasePixels();
         return t;
     }
 
-    /// <summary>Drops the large textures of sprites not in <paramref name="keep"/>; they are made
-    /// again if ever drawn. Returns how many were dropped.</summary>
-    public int DropLargeExcept(IReadOnlySet<Sprite> keep)
+    /// <summary>A new scene is loading, holding the sprites in <paramref name="keep"/>: drops the
+    /// large textures of other sprites that the scene before held from its start or did not draw
+    /// at all; they are made again if ever drawn. Returns how many were dropped.</summary>
+    public int NewScene(IReadOnlySet<Sprite> keep)
     {
         int dropped = 0;
         foreach (var cache in new[] { normal, white })
         {
             unused.Clear();
-            foreach (var (sprite, t) in cache)
-                if (!keep.Contains(sprite) && (long)t.Width * t.Height * 4 >= LargeBytes) unused.Add(sprite);
+            foreach (var (sprite, e) in cache)
+                if (!keep.Contains(sprite) && (held.Contains(sprite) || e.Seen < loads) && (long)e.Texture.Width * e.Texture.Height * 4 >= LargeBytes) unused.Add(sprite);
             foreach (var sprite in unused)
             {
-                Raylib.UnloadTexture(cache[sprite]);
+                Raylib.UnloadTexture(cache[sprite].Texture);
                 cache.Remove(sprite);
                 dropped++;
             }
         }
+        held.Clear();
+        held.UnionWith(keep);
+        loads++;
         return dropped;
     }
 
@@ -158,8 +181,8 @@ internal sealed unsafe class TextureCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var t in normal.Values) Raylib.UnloadTexture(t);
-        foreach (var t in white.Values) Raylib.UnloadTexture(t);
+        foreach (var e in normal.Values) Raylib.UnloadTexture(e.Texture);
+        foreach (var e in white.Values) Raylib.UnloadTexture(e.Texture);
         normal.Clear();
         white.Clear();
         if (silhouetteShader.Id != 0) Raylib.UnloadShader(silhouetteShader);
