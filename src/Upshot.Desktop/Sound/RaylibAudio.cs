@@ -42,8 +42,14 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         foreach (var s in sources) if (s.Clip is { } clip) used.Add(clip);
         DropLongExcept(used);
         int before = voices.Count;
-        foreach (var clip in used) Voices(clip);
-        // A track's samples run to megabytes and are garbage once the device has its copy.
+        foreach (var clip in used)
+        {
+            bool made = !voices.ContainsKey(clip);
+            Voices(clip);
+            // A track's samples run to megabytes and are garbage once the device has its copy;
+            // collecting them at once lets the next track reuse the memory.
+            if (made && clip.Length >= LongClipSeconds) GC.Collect();
+        }
         if (voices.Count > before) GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 

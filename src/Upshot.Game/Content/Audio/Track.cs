@@ -260,7 +260,9 @@ public sealed class Track
         }
         var kicks = hits.Where(h => h.Sound.Drum == Drum.Kick).Select(h => h.Start).ToList();
 
-        var outp = new float[Length];
+        // The mix is written over the drum bus, read at each sample just before: one track-long
+        // buffer fewer while a long track is made.
+        var outp = drums;
         int d = Math.Max(1, (int)(echoSteps * StepSamples));
         var echo = new float[Length];
         // A looping echo must carry over the loop point, so it is run twice round the circle
