@@ -1,6 +1,5 @@
 using System.Collections;
 using Upshot.Game.Enemies;
-using Upshot.Game.Projectiles;
 
 namespace Upshot.Game.Bosses;
 
@@ -92,13 +91,5 @@ public class LevelFourBoss : BossEnemyBase
 
     /// <summary>Flings one spinny ball outward from the boss's centre through <paramref name="shootPosition"/>.</summary>
     public void ShootInDirection(SceneObject? shootPosition)
-    {
-        var shot = bulletPooler?.getPooledObject();
-        if (shot == null || HubFlags.IsVictory || shootPosition == null) return;
-        var ball = shot.Get<SpinnyBallController>();
-        if (ball != null) ball.direction = Vector3.Normalize(shootPosition.Position - Object.Position);
-        shot.Position = shootPosition.Position;
-        shot.Rotation = shootPosition.Rotation;
-        shot.SetActive(true);
-    }
+        => OutwardShot.Fire(this, shootPosition);
 }

@@ -1,5 +1,3 @@
-using Upshot.Game.Projectiles;
-
 namespace Upshot.Game.Enemies;
 
 /// <summary>A ship that turns steadily and fires a cross of four shots outward through its four
@@ -29,13 +27,5 @@ public class SpinShip : EnemyBase
     }
 
     public void ShootInDirection(SceneObject? shootPosition)
-    {
-        var shot = bulletPooler?.getPooledObject();
-        if (shot == null || HubFlags.IsVictory || shootPosition == null) return;
-        var ball = shot.Get<SpinnyBallController>();
-        if (ball != null) ball.direction = Vector3.Normalize(shootPosition.Position - Object.Position);
-        shot.Position = shootPosition.Position;
-        shot.Rotation = shootPosition.Rotation;
-        shot.SetActive(true);
-    }
+        => OutwardShot.Fire(this, shootPosition);
 }

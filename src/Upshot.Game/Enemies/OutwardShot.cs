@@ -1,0 +1,20 @@
+using Upshot.Game.Projectiles;
+
+namespace Upshot.Game.Enemies;
+
+/// <summary>The spinning ship's way of firing, which the level four boss shares: one spinny ball
+/// from the shooter's pool, flung from the shooter's centre out through a muzzle. An empty pool
+/// or a won level drops just this shot.</summary>
+internal static class OutwardShot
+{
+    public static void Fire(EnemyBase shooter, SceneObject? muzzle)
+    {
+        var shot = shooter.bulletPooler?.getPooledObject();
+        if (shot == null || HubFlags.IsVictory || muzzle == null) return;
+        var ball = shot.Get<SpinnyBallController>();
+        if (ball != null) ball.direction = Vector3.Normalize(muzzle.Position - shooter.Object.Position);
+        shot.Position = muzzle.Position;
+        shot.Rotation = muzzle.Rotation;
+        shot.SetActive(true);
+    }
+}
