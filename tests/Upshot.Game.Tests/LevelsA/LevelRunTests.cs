@@ -1,11 +1,10 @@
-using System.Text.Json;
 using Upshot.Game.Bosses;
 using Upshot.Game.Content;
 using Upshot.Game.Flow;
 using Upshot.Game.Levels;
 using Upshot.Game.Player;
 using Upshot.Game.Projectiles;
-using Upshot.Game.Sim;
+using Upshot.Game.Tests.Simulation;
 
 namespace Upshot.Game.Tests.LevelsA;
 
@@ -25,15 +24,7 @@ public class LevelRunTests
     public void The_autopilot_wins_with_every_spawn_of_the_timetable_and_the_boss_on_time(string level, int seed)
     {
         var expected = Expected(level);
-        var stdout = new StringWriter();
-        int code = SimCommand.Run([level, "--autopilot", "--invincible", "--seed", seed.ToString()], stdout, new StringWriter());
-
-        Assert.Equal(SimCommand.Ok, code);
-        var result = JsonDocument.Parse(stdout.ToString()).RootElement;
-        Assert.Equal("victory", result.GetProperty("outcome").GetString());
-        Assert.Equal(expected.Spawns.Count, result.GetProperty("spawns").GetInt32());
-        Assert.Equal(expected.BossAt, result.GetProperty("bossActivatedAt").GetDouble(), 0.02);
-        Assert.Equal(expected.LevelNumber, result.GetProperty("highestBeatenLevel").GetInt32());
+        AutopilotRuns.AssertVictory(level, seed, expected.Spawns.Count, expected.BossAt, expected.LevelNumber);
     }
 
     [Theory]

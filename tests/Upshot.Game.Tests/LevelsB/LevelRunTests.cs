@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Upshot.Game.Bosses;
 using Upshot.Game.Content;
 using Upshot.Game.Content.Kit;
@@ -7,7 +6,7 @@ using Upshot.Game.Flow;
 using Upshot.Game.Levels;
 using Upshot.Game.Player;
 using Upshot.Game.Projectiles;
-using Upshot.Game.Sim;
+using Upshot.Game.Tests.Simulation;
 
 namespace Upshot.Game.Tests.LevelsB;
 
@@ -32,15 +31,7 @@ public class LevelRunTests
             "LEVEL_BONUS" => (WaveTables.Bonus().Count, 53 + 3, 6),
             _ => (0, 1, 1), // the practice fight lets the level one boss in after a second
         };
-        var stdout = new StringWriter();
-        int code = SimCommand.Run([level, "--autopilot", "--invincible", "--seed", seed.ToString()], stdout, new StringWriter());
-
-        Assert.Equal(SimCommand.Ok, code);
-        var result = JsonDocument.Parse(stdout.ToString()).RootElement;
-        Assert.Equal("victory", result.GetProperty("outcome").GetString());
-        Assert.Equal(spawns, result.GetProperty("spawns").GetInt32());
-        Assert.Equal(bossAt, result.GetProperty("bossActivatedAt").GetDouble(), 0.02);
-        Assert.Equal(beaten, result.GetProperty("highestBeatenLevel").GetInt32());
+        AutopilotRuns.AssertVictory(level, seed, spawns, bossAt, beaten);
     }
 
     [Theory]
