@@ -184,8 +184,8 @@ static class DrawBench
             var down = q.BottomLeft - q.TopLeft;
             float width = across.Length(), height = down.Length();
             var texture = textures.Get(sprite);
-            bool mirrored = across.X * down.Y - across.Y * down.X < 0;
-            var source = new Rectangle(0, 0, mirrored ? -texture.Width : texture.Width, texture.Height * TextureCache.BottomV(sprite));
+            bool flipped = across.X * down.Y - across.Y * down.X < 0;
+            var source = new Rectangle(0, 0, texture.Width, (flipped ? -1 : 1) * texture.Height * TextureCache.BottomV(sprite));
             var center = (q.TopLeft + q.BottomRight) / 2;
             bool add = sprite.Additive || kind == MaterialKind.Additive;
             if (add != additive) { switches++; additive = add; }

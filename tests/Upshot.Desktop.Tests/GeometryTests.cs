@@ -22,6 +22,43 @@ public class GeometryTests
     static float Height(Quad q) => Vector2.Distance(q.TopLeft, q.BottomLeft);
     static Vector2 Centre(Quad q) => (q.TopLeft + q.BottomLeft + q.BottomRight + q.TopRight) / 4;
 
+    // Where the one-call drawing puts the picture's corners: the rectangle turned about its centre,
+    // the picture's top along the far side when flipped.
+    static Quad Rebuilt(TurnedRect r)
+    {
+        float t = r.Degrees * MathF.PI / 180, top = r.Flipped ? 1 : -1;
+        Vector2 At(float x, float y) => r.Center + new Vector2(x * MathF.Cos(t) - y * MathF.Sin(t), x * MathF.Sin(t) + y * MathF.Cos(t));
+        return new Quad(At(-r.Width / 2, top * r.Height / 2), At(-r.Width / 2, -top * r.Height / 2),
+            At(r.Width / 2, -top * r.Height / 2), At(r.Width / 2, top * r.Height / 2));
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0)]
+    [InlineData(0, 0, 30)]
+    [InlineData(0, 0, 200)]
+    [InlineData(0, 150, 0)]   // past a quarter turn about y: the picture's back, mirrored
+    [InlineData(150, 0, 0)]   // about x: upside down
+    [InlineData(0, 60, 0)]
+    public void A_turned_rectangle_drawn_in_one_call_lands_on_the_sprites_own_corners(float x, float y, float z)
+    {
+        var q = Geometry.SpriteCorners(Object(new Vector3(1, 2, 0), Rotations.Euler(x, y, z), Vector3.One), new Vector2(0.6f, 1.2f), new Vector2(0.1f, 0));
+
+        var r = Geometry.AsTurnedRect(q);
+
+        Assert.NotNull(r);
+        var back = Rebuilt(r.Value);
+        foreach (var (want, got) in new[] { (q.TopLeft, back.TopLeft), (q.BottomLeft, back.BottomLeft), (q.BottomRight, back.BottomRight), (q.TopRight, back.TopRight) })
+            Assert.True(Vector2.Distance(want, got) < 0.01f, $"corner {got} should be {want}");
+    }
+
+    [Fact]
+    public void A_quad_skewed_by_a_turn_out_of_the_screen_is_not_taken_for_a_rectangle()
+    {
+        var q = Geometry.SpriteCorners(Object(Vector3.Zero, Rotations.Euler(50, 40, 20), Vector3.One), Vector2.One, Vector2.Zero);
+        Assert.Null(Geometry.AsTurnedRect(q));
+        Assert.Null(Geometry.AsTurnedRect(new Quad(Vector2.One, Vector2.One, Vector2.One, Vector2.One)));
+    }
+
     [Theory]
     // turn about x, y, z (degrees), uniform scale → width and height on screen as shares of the unturned size
     [InlineData(0, 0, 0, 1, 1, 1)]

@@ -4,6 +4,10 @@ namespace Upshot.Desktop.Drawing;
 /// bottom right, top right (as painted, before any turn).</summary>
 internal readonly record struct Quad(Vector2 TopLeft, Vector2 BottomLeft, Vector2 BottomRight, Vector2 TopRight);
 
+/// <summary>A rectangle turned by <paramref name="Degrees"/> (clockwise on the canvas) about its
+/// centre; flipped when the picture shows upside down in it (its corners run the other way round).</summary>
+internal readonly record struct TurnedRect(Vector2 Center, float Width, float Height, float Degrees, bool Flipped);
+
 /// <summary>An axis-aligned rectangle in canvas pixels with the share of the picture it shows
 /// (texture coordinates, v from the top).</summary>
 internal readonly record struct FillRect(float X, float Y, float W, float H, float U0, float V0, float U1, float V1);
@@ -21,6 +25,20 @@ internal static class Geometry
             Project(obj, offset + new Vector2(-h.X, -h.Y)),
             Project(obj, offset + new Vector2(h.X, -h.Y)),
             Project(obj, offset + new Vector2(h.X, h.Y)));
+    }
+
+    /// <summary>The quad as a turned rectangle, or null when it is skewed (a turn out of the
+    /// screen's plane) or has no area.</summary>
+    public static TurnedRect? AsTurnedRect(Quad q)
+    {
+        var across = q.TopRight - q.TopLeft;
+        var down = q.BottomLeft - q.TopLeft;
+        float w2 = across.LengthSquared(), h2 = down.LengthSquared();
+        if (w2 < 1e-8f || h2 < 1e-8f) return null;
+        float dot = Vector2.Dot(across, down);
+        if (dot * dot > 1e-8f * w2 * h2) return null;
+        return new TurnedRect((q.TopLeft + q.BottomRight) / 2, MathF.Sqrt(w2), MathF.Sqrt(h2),
+            MathF.Atan2(across.Y, across.X) * (180 / MathF.PI), across.X * down.Y - across.Y * down.X < 0);
     }
 
     static Vector2 Project(SceneObject obj, Vector2 local) => Camera.WorldToScreen(obj.TransformPoint(new Vector3(local, 0)));

@@ -31,6 +31,19 @@ internal static class Paint
         Rlgl.SetTexture(0);
     }
 
+    /// <summary>The quad in one call when it is a turned rectangle, as nearly every sprite is
+    /// (fewer calls into the library a sprite than <see cref="Quad"/>); false, drawing nothing,
+    /// when a turn out of the screen's plane has skewed it. Texture coordinates run down to
+    /// <paramref name="v1"/>; a quad whose corners run the other way round is the picture flipped.</summary>
+    public static bool TurnedRect(Texture2D texture, Quad q, RColor tint, float v1 = 1)
+    {
+        if (Geometry.AsTurnedRect(q) is not { } r) return false;
+        var source = new Rectangle(0, 0, texture.Width, (r.Flipped ? -1 : 1) * texture.Height * v1);
+        Raylib.DrawTexturePro(texture, source, new Rectangle(r.Center.X, r.Center.Y, r.Width, r.Height),
+            new Vector2(r.Width / 2, r.Height / 2), r.Degrees, tint);
+        return true;
+    }
+
     /// <summary>An untextured quad with a colour at each end (top edge <paramref name="start"/>, bottom edge <paramref name="end"/>).</summary>
     public static void Band(Quad q, RColor start, RColor end)
     {

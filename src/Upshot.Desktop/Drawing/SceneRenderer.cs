@@ -68,7 +68,11 @@ internal sealed class SceneRenderer
         SetBlend(ref blend, sprite.Additive || kind == MaterialKind.Additive ? BlendMode.Additive : BlendMode.Alpha);
         float v1 = TextureCache.BottomV(sprite);
         if (kind != MaterialKind.WhiteFlash)
-            Paint.Quad(textures.Get(sprite), quad, Paint.ToRay(tint), v1: v1);
+        {
+            var texture = textures.Get(sprite);
+            var color = Paint.ToRay(tint);
+            if (!Paint.TurnedRect(texture, quad, color, v1)) Paint.Quad(texture, quad, color, v1: v1);
+        }
         else if (textures.SilhouetteShader is { } white)
         {
             Raylib.BeginShaderMode(white);
