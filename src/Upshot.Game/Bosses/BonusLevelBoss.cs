@@ -54,9 +54,6 @@ public class BonusLevelBoss : BossEnemyBase
         p3Barrier = 125f;
         RotationsSinceLastShot = 10f;
         RotationsRequired = 2f;
-        YfinalPos = 3.5f;
-        bossSpeed = 3f;
-        startingHitPoints = 5;
     }
 
     /// <summary>The phase the fight is in.</summary>

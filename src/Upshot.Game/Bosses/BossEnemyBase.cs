@@ -15,20 +15,13 @@ public class BossEnemyBase : EnemyBase
 {
     protected Health? health;
     protected Text? healthText;
-    public float YfinalPos;
-    public float bossSpeed;
+    public float YfinalPos = 3.5f;
+    public float bossSpeed = 3f;
     public int LevelOfBoss;
 
     const float WanderHalfWidth = 1.5f;
     // The engine's vector equality: closer than this counts as there.
     const float ArrivedDistanceSquared = 1e-10f;
-
-    public BossEnemyBase()
-    {
-        YfinalPos = 3.5f;
-        bossSpeed = 3f;
-        startingHitPoints = 5;
-    }
 
     protected internal override void OnStart()
     {

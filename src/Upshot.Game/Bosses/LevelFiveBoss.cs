@@ -41,9 +41,6 @@ public class LevelFiveBoss : BossEnemyBase
     public LevelFiveBoss()
     {
         shotPosArr = new SceneObject?[8];
-        YfinalPos = 3.5f;
-        bossSpeed = 3f;
-        startingHitPoints = 5;
     }
 
     public override void doBossSpecificStart()

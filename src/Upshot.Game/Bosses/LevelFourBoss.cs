@@ -32,13 +32,6 @@ public class LevelFourBoss : BossEnemyBase
     // Spin speeds set after each of the four blocks of a cycle, degrees per second.
     static readonly float[] SpinAfterBlock = { 125f, -75f, -125f, 75f };
 
-    public LevelFourBoss()
-    {
-        YfinalPos = 3.5f;
-        bossSpeed = 3f;
-        startingHitPoints = 5;
-    }
-
     public override void doBossSpecificStart()
     {
         targetPosition = new Vector2(0f, YfinalPos);

@@ -14,7 +14,7 @@ public class LevelOneBoss : BossEnemyBase
     public ObjectPooler? bulletPooler2;
     public ObjectPooler? bulletPooler3;
     public AudioSource? shootSound;
-    readonly ObjectPooler?[] bulletPoolerArray;
+    readonly ObjectPooler?[] bulletPoolerArray = new ObjectPooler?[3];
     Vector2 targetPosition;
     public SceneObject? mainShotPosition2;
     public SceneObject? mainShotPosition3;
@@ -23,14 +23,6 @@ public class LevelOneBoss : BossEnemyBase
     const float FirstBurstSeconds = 3f;
     const float BurstIntervalSeconds = 1f;
     const float ShotSpacingSeconds = 0.05f;
-
-    public LevelOneBoss()
-    {
-        bulletPoolerArray = new ObjectPooler?[3];
-        YfinalPos = 3.5f;
-        bossSpeed = 3f;
-        startingHitPoints = 5;
-    }
 
     public override void doBossSpecificStart()
     {

@@ -15,13 +15,6 @@ public class LevelThreeBoss : BossEnemyBase
     const float FirstVolleySeconds = 3f;
     const float VolleyIntervalSeconds = 1.5f;
 
-    public LevelThreeBoss()
-    {
-        YfinalPos = 3.5f;
-        bossSpeed = 3f;
-        startingHitPoints = 5;
-    }
-
     public override void doBossSpecificStart()
     {
         targetPosition = new Vector2(0f, YfinalPos);

@@ -18,9 +18,6 @@ public class LevelTwoBoss : BossEnemyBase
     public LevelTwoBoss()
     {
         TimeBetweenMainShots = 0.5f;
-        YfinalPos = 3.5f;
-        bossSpeed = 3f;
-        startingHitPoints = 5;
     }
 
     public override void doBossSpecificStart()

@@ -8,12 +8,6 @@ public class DownUpGeneric : ShipMovement
     public float shotDuration;
     public float yFinal;
 
-    public DownUpGeneric()
-    {
-        moveSpeed = 5;
-        disableTime = 20;
-    }
-
     public override void setRoutine()
     {
         var p = Object.Position;

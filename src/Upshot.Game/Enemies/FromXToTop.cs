@@ -9,12 +9,6 @@ public class FromXToTop : ShipMovement
     public float shotDuration;
     public float xFinal;
 
-    public FromXToTop()
-    {
-        moveSpeed = 5;
-        disableTime = 20;
-    }
-
     public override void setRoutine()
     {
         var p = Object.Position;

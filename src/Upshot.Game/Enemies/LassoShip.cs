@@ -12,7 +12,6 @@ public class LassoShip : EnemyBase
 
     public LassoShip()
     {
-        startingHitPoints = 5;
         shotPosArr = new SceneObject?[5];
     }
 

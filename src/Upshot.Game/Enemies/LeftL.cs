@@ -6,12 +6,6 @@ public class LeftL : ShipMovement
 {
     public float finalY = 3;
 
-    public LeftL()
-    {
-        moveSpeed = 5;
-        disableTime = 20;
-    }
-
     public override void setRoutine()
     {
         setCoordinates(Object.Position.X, finalY);

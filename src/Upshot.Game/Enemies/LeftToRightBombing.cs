@@ -4,11 +4,6 @@ namespace Upshot.Game.Enemies;
 /// from 1 s to 7 s.</summary>
 public class LeftToRightBombing : ShipMovement
 {
-    public LeftToRightBombing()
-    {
-        moveSpeed = 5;
-        disableTime = 20;
-    }
 
     public override void setRoutine()
     {

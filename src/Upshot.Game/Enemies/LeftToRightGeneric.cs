@@ -7,12 +7,6 @@ public class LeftToRightGeneric : ShipMovement
     public float numShots;
     public float shotDuration;
 
-    public LeftToRightGeneric()
-    {
-        moveSpeed = 5;
-        disableTime = 20;
-    }
-
     public override void setRoutine()
     {
         setCoordinates(OffScreenRight, Object.Position.Y);

@@ -3,8 +3,4 @@ namespace Upshot.Game.Enemies;
 /// <summary>The missile ship: a plain enemy whose pool holds destructible missiles.</summary>
 public class MissleShip : EnemyBase
 {
-    public MissleShip()
-    {
-        startingHitPoints = 5;
-    }
 }

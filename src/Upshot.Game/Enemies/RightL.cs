@@ -6,12 +6,6 @@ public class RightL : ShipMovement
 {
     public float finalY = 0;
 
-    public RightL()
-    {
-        moveSpeed = 5;
-        disableTime = 20;
-    }
-
     public override void setRoutine()
     {
         setCoordinates(Object.Position.X, finalY);

@@ -4,11 +4,6 @@ namespace Upshot.Game.Enemies;
 /// from 1 s to 7 s.</summary>
 public class RightToLeftBombing : ShipMovement
 {
-    public RightToLeftBombing()
-    {
-        moveSpeed = 5;
-        disableTime = 20;
-    }
 
     public override void setRoutine()
     {

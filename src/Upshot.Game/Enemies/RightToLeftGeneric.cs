@@ -7,12 +7,6 @@ public class RightToLeftGeneric : ShipMovement
     public float numShots;
     public float shotDuration;
 
-    public RightToLeftGeneric()
-    {
-        moveSpeed = 5;
-        disableTime = 20;
-    }
-
     public override void setRoutine()
     {
         setCoordinates(OffScreenLeft, Object.Position.Y);

@@ -8,12 +8,6 @@ public class SinMovement : ShipMovement
     public float magnitude = 1;
     Vector3 pos;
 
-    public SinMovement()
-    {
-        moveSpeed = 5;
-        disableTime = 20;
-    }
-
     public override void setRoutine()
     {
         pos = Object.Position;

@@ -9,11 +9,6 @@ public class SpinShip : EnemyBase
     public SceneObject? mainShotPosition4;
     public float rotationSpeed = 100;
 
-    public SpinShip()
-    {
-        startingHitPoints = 5;
-    }
-
     protected internal override void OnUpdate() => Object.RotateZ(rotationSpeed * DeltaTime);
 
     public override void doSpecificStartStuff() { }

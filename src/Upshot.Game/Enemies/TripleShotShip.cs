@@ -10,11 +10,6 @@ public class TripleShotShip : EnemyBase
     public SceneObject? mainShotPosition3;
     public SceneObject? shotReferencePoint;
 
-    public TripleShotShip()
-    {
-        startingHitPoints = 5;
-    }
-
     public override void Shoot()
     {
         ShootInDirectionFromReference(shotReferencePoint, mainShotPosition);
