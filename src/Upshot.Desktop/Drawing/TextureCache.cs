@@ -29,14 +29,16 @@ internal sealed unsafe class TextureCache : IDisposable
     Shader silhouetteShader;
     bool shaderTried;
 
-    public Texture2D Get(Sprite sprite)
+    public Texture2D Get(Sprite sprite) => Known(normal, sprite) ?? Make(normal, sprite, silhouette: false);
+
+    Texture2D Make(Dictionary<Sprite, Entry> cache, Sprite sprite, bool silhouette)
     {
-        if (Known(normal, sprite) is { } known) return known;
         var image = sprite.Image;
         int tiles = Tiles(sprite, image);
-        var t = Upload(Ready(image, image.Height / tiles), image.Width, image.Height / tiles);
+        int rows = image.Height / tiles;
+        var t = Upload(silhouette ? Prepare(image, silhouette: true, rows) : Ready(image, rows), image.Width, rows);
         if (tiles > 1) Raylib.SetTextureWrap(t, TextureWrap.Repeat);
-        normal[sprite] = new Entry { Texture = t, Seen = loads };
+        cache[sprite] = new Entry { Texture = t, Seen = loads };
         sprite.ReleasePixels();
         return t;
     }
@@ -82,17 +84,7 @@ internal sealed unsafe class TextureCache : IDisposable
         """;
 
     /// <summary>A white copy of the sprite, for drivers without shaders; it paints the sprite again.</summary>
-    public Texture2D GetSilhouette(Sprite sprite)
-    {
-        if (Known(white, sprite) is { } known) return known;
-        var image = sprite.Image;
-        int tiles = Tiles(sprite, image);
-        var t = Upload(Prepare(image, silhouette: true, rows: image.Height / tiles), image.Width, image.Height / tiles);
-        if (tiles > 1) Raylib.SetTextureWrap(t, TextureWrap.Repeat);
-        white[sprite] = new Entry { Texture = t, Seen = loads };
-        sprite.ReleasePixels();
-        return t;
-    }
+    public Texture2D GetSilhouette(Sprite sprite) => Known(white, sprite) ?? Make(white, sprite, silhouette: true);
 
     /// <summary>A new scene is loading, holding the sprites in <paramref name="keep"/>: drops the
     /// large textures of other sprites that the scene before held from its start or did not draw

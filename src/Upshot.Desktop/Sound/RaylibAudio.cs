@@ -119,12 +119,17 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
             if (!keep.Contains(clip) && clip.Length >= LongClipSeconds && !list.Exists(IsHeld)) drop.Add(clip);
         foreach (var clip in drop)
         {
-            var list = voices[clip];
-            for (int i = 1; i < list.Count; i++) Raylib.UnloadSoundAlias(list[i]);
-            if (list.Count > 0) Raylib.UnloadSound(list[0]);
+            Unload(voices[clip]);
             voices.Remove(clip);
             nextSteal.Remove(clip);
         }
+    }
+
+    // The aliases go before the sound whose buffer they share.
+    static void Unload(List<RSound> list)
+    {
+        for (int i = 1; i < list.Count; i++) Raylib.UnloadSoundAlias(list[i]);
+        if (list.Count > 0) Raylib.UnloadSound(list[0]);
     }
 
     RSound FreeVoice(AudioClip clip, List<RSound> list)
@@ -188,12 +193,7 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     public void Dispose()
     {
         if (!ready) return;
-        foreach (var list in voices.Values)
-        {
-            if (list.Count == 0) continue;
-            for (int i = 1; i < list.Count; i++) Raylib.UnloadSoundAlias(list[i]);
-            Raylib.UnloadSound(list[0]);
-        }
+        foreach (var list in voices.Values) Unload(list);
         voices.Clear();
         playing.Clear();
         Raylib.CloseAudioDevice();
