@@ -30,19 +30,5 @@ public sealed class PixelImage
         return new Color(Rgba[i] / 255f, Rgba[i + 1] / 255f, Rgba[i + 2] / 255f, Rgba[i + 3] / 255f);
     }
 
-    /// <summary>Paints <paramref name="c"/> over the pixel with ordinary alpha blending.</summary>
-    public void Blend(int x, int y, Color c)
-    {
-        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height || c.A <= 0) return;
-        var d = Get(x, y);
-        float a = c.A + d.A * (1 - c.A);
-        if (a <= 0) return;
-        Set(x, y, new Color(
-            (c.R * c.A + d.R * d.A * (1 - c.A)) / a,
-            (c.G * c.A + d.G * d.A * (1 - c.A)) / a,
-            (c.B * c.A + d.B * d.A * (1 - c.A)) / a,
-            a));
-    }
-
     static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }
