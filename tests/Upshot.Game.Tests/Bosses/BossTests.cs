@@ -29,7 +29,7 @@ public class BossTests
                 Hub = HubKit.Build(scene);
                 Controller = scene.Create("Controller").Add<TestLevelController>();
                 for (int i = 0; i < 3; i++)
-                    ShotPools[i] = PoolKit.Create(scene, $"shots{i}", EnemyScene.Marker($"shot{i}", "Enemy", false), poolSizes[i], false);
+                    ShotPools[i] = PoolKit.Create(scene, $"shots{i}", Marker.Template($"shot{i}", "Enemy", false), poolSizes[i], false);
                 var parts = new LevelParts { Bolts = ShotPools[0], Missiles = ShotPools[1], Seekers = ShotPools[2] };
                 Controller.BossPooler = PoolKit.Create(scene, "BossPooler", BossKit.LevelOneBoss(parts), 1, false);
             });
@@ -44,7 +44,7 @@ public class BossTests
 
         public SceneObject Touch(string tag)
         {
-            var o = Host.Scene.Instantiate(EnemyScene.Marker("toucher", tag, true), Boss.Object.Position, Quaternion.Identity);
+            var o = Host.Scene.Instantiate(Marker.Template("toucher", tag, true), Boss.Object.Position, Quaternion.Identity);
             Host.Step();
             return o;
         }
@@ -95,8 +95,8 @@ public class BossTests
     {
         var f = new BossScene(hitPoints: 1);
         var at = f.Boss.Object.Position;
-        var first = f.Host.Scene.Instantiate(EnemyScene.Marker("b1", "PlayerBullet", true), at, Quaternion.Identity);
-        var second = f.Host.Scene.Instantiate(EnemyScene.Marker("b2", "PlayerBullet", true), at, Quaternion.Identity);
+        var first = f.Host.Scene.Instantiate(Marker.Template("b1", "PlayerBullet", true), at, Quaternion.Identity);
+        var second = f.Host.Scene.Instantiate(Marker.Template("b2", "PlayerBullet", true), at, Quaternion.Identity);
         f.Host.Step();
 
         Assert.Equal(1, new[] { first, second }.Count(b => b.ActiveSelf)); // one consumed, one passed through

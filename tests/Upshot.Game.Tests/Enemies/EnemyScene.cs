@@ -58,7 +58,7 @@ internal sealed class EnemyScene
             Hub = HubKit.Build(scene);
             Controller = scene.Create("Controller").Add<FixtureController>();
             Controller.Observed += Events.Add;
-            Shots = PoolKit.Create(scene, "shots", shot ?? Marker(ShotName, "Enemy", active: false), shots, shotsGrow);
+            Shots = PoolKit.Create(scene, "shots", shot ?? Marker.Template(ShotName, "Enemy", active: false), shots, shotsGrow);
             Ships = PoolKit.Create(scene, "ships", (shipTemplate ?? RecordingShip)(Shots), ships, false);
             Controller.redShips = Ships;
         });
@@ -93,23 +93,14 @@ internal sealed class EnemyScene
         var ship = root.Add<T>();
         ship.bulletPooler = shots;
         ship.hitSound = hit;
-        ship.hitEffect = Marker(HitFxName, "Untagged", active: true);
-        ship.deathEffect = Marker(DeathFxName, "Untagged", active: true);
-        ship.deathSound = Marker(DeathSoundName, "Untagged", active: true);
+        ship.hitEffect = Marker.Template(HitFxName, "Untagged", active: true);
+        ship.deathEffect = Marker.Template(DeathFxName, "Untagged", active: true);
+        ship.deathSound = Marker.Template(DeathSoundName, "Untagged", active: true);
         var muzzle = scene.Create("mainShotPosition", root);
         muzzle.LocalPosition = new Vector3(0f, -0.3f, 0f);
         ship.mainShotPosition = muzzle;
         return root;
     }, startsActive: false);
-
-    /// <summary>A bare tagged object with a small trigger collider.</summary>
-    public static ObjectTemplate Marker(string name, string tag, bool active) => new(name, scene =>
-    {
-        var o = scene.Create(name);
-        o.Tag = tag;
-        o.Add<BoxCollider2D>().Size = new Vector2(0.1f, 0.1f);
-        return o;
-    }, startsActive: active);
 
     /// <summary>Time of the step that ran last.</summary>
     public double Now => Scene.SceneTime - Clock.FrameTime;
@@ -133,7 +124,7 @@ internal sealed class EnemyScene
     /// <summary>Fires one player bullet into <paramref name="target"/> and runs the step that delivers it.</summary>
     public SceneObject HitWithBullet(SceneObject target)
     {
-        var bullet = Scene.Instantiate(Marker("bullet", "PlayerBullet", active: true), target.Position, Quaternion.Identity);
+        var bullet = Scene.Instantiate(Marker.Template("bullet", "PlayerBullet", active: true), target.Position, Quaternion.Identity);
         Host.Step();
         return bullet;
     }

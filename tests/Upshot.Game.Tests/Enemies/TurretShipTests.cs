@@ -64,7 +64,7 @@ public class TurretShipTests
     [Fact]
     public void A_lasso_volley_ends_at_the_first_shot_the_pool_cannot_give()
     {
-        var (f, ship) = InPlay(EnemyKit.LassoShip, EnemyScene.Marker(EnemyScene.ShotName, "Enemy", active: false), shots: 3);
+        var (f, ship) = InPlay(EnemyKit.LassoShip, Marker.Template(EnemyScene.ShotName, "Enemy", active: false), shots: 3);
         var lasso = ship.Get<LassoShip>()!;
         lasso.Shoot();
         var fired = f.Shots.Copies.Where(c => c.ActiveSelf).Select(c => c.Position).ToList();
@@ -89,7 +89,7 @@ public class TurretShipTests
         {
             "spin" => InPlay(EnemyKit.SpinShip, EnemyScene.ShotWith<SpinnyBallController>()),
             "triple" => InPlay(EnemyKit.TripleShotShip, EnemyScene.ShotWith<TripleShotController>()),
-            _ => InPlay(EnemyKit.LassoShip, EnemyScene.Marker(EnemyScene.ShotName, "Enemy", active: false)),
+            _ => InPlay(EnemyKit.LassoShip, Marker.Template(EnemyScene.ShotName, "Enemy", active: false)),
         };
         if (state == "victory") f.Hub.doVictory(1); else f.Hub.doGameOver();
         ship.SetActive(true);

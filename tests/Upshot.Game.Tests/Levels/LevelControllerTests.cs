@@ -118,7 +118,7 @@ public class LevelControllerTests
             HubKit.Build(scene);
             controller = scene.Create("Controller").Add<TestLevelController>();
             controller.Observed += events.Add;
-            ships = PoolKit.Create(scene, "ships", EnemyScene.RecordingShip(PoolKit.Create(scene, "shots", EnemyScene.Marker("s", "Enemy", false), 1, false)), 2, false);
+            ships = PoolKit.Create(scene, "ships", EnemyScene.RecordingShip(PoolKit.Create(scene, "shots", Marker.Template("s", "Enemy", false), 1, false)), 2, false);
         });
         Assert.Equal((1800, 900), (host.Display.Last!.Value.Height, host.Display.Last!.Value.Width));
         host.StepSeconds(100);

@@ -76,13 +76,7 @@ public class LevelRunTests
         var hub = CanvasCommon.instance!;
         var boss = controller.BossPooler!.Copies.Single().Get<BossEnemyBase>()!;
         boss.hitPoints = 1;
-        host.Scene.Instantiate(new ObjectTemplate("bullet", s =>
-        {
-            var b = s.Create("bullet");
-            b.Tag = "PlayerBullet";
-            b.Add<BoxCollider2D>().Size = new Vector2(0.1f, 0.1f);
-            return b;
-        }), boss.Object.Position, Quaternion.Identity);
+        host.Scene.Instantiate(Marker.Template("bullet", "PlayerBullet"), boss.Object.Position, Quaternion.Identity);
         host.Step();
         Assert.True(hub.isVictory);
         int count = drops.Count;

@@ -76,7 +76,7 @@ internal sealed class Arena
     public void Hit(SceneObject target, int bullets = 1)
     {
         for (int i = 0; i < bullets; i++)
-            Scene.Instantiate(Marker("bullet", "PlayerBullet"), target.Position, Quaternion.Identity);
+            Scene.Instantiate(Marker.Template("bullet", "PlayerBullet"), target.Position, Quaternion.Identity);
         Host.Step();
     }
 
@@ -84,18 +84,10 @@ internal sealed class Arena
     /// every shot taken from it can be counted and located.</summary>
     public ObjectPooler Markers(string name, int size, bool grow)
     {
-        var pool = PoolKit.Create(Scene, name, Marker(name, "Enemy", active: false), size, grow);
+        var pool = PoolKit.Create(Scene, name, Marker.Template(name, "Enemy", active: false), size, grow);
         Host.Step(); // the pool makes its copies when it starts
         return pool;
     }
-
-    public static ObjectTemplate Marker(string name, string tag, bool active = true) => new(name, scene =>
-    {
-        var o = scene.Create(name);
-        o.Tag = tag;
-        o.Add<BoxCollider2D>().Size = new Vector2(0.1f, 0.1f);
-        return o;
-    }, startsActive: active);
 }
 
 /// <summary>Notes each copy of a pool in the step it becomes active.</summary>

@@ -106,7 +106,7 @@ public class LevelRunTests
         Assert.Equal(0, controller.fireballSound!.PlayCount);
 
         boss.hitPoints = 1;
-        host.Scene.Instantiate(Arena.Marker("bullet", "PlayerBullet"), boss.Object.Position, Quaternion.Identity);
+        host.Scene.Instantiate(Marker.Template("bullet", "PlayerBullet"), boss.Object.Position, Quaternion.Identity);
         host.Step();
         Assert.True(CanvasCommon.instance!.isVictory);
         int count = drops.Count;
