@@ -114,8 +114,7 @@ public class BonusLevelBoss : BossEnemyBase
     /// through <paramref name="shootPosition"/>.</summary>
     public void ShootInDirection(SceneObject? shootPosition)
     {
-        var ball = CradleShots?.getPooledObject();
-        if (ball == null || HubFlags.IsVictory || shootPosition == null || mainShotPosition == null) return;
+        if (NextShot(CradleShots) is not { } ball || shootPosition == null || mainShotPosition == null) return;
         var shot = ball.Get<SpinnyBallController>();
         if (shot != null)
         {
@@ -196,13 +195,10 @@ public class BonusLevelBoss : BossEnemyBase
 
     void seeker(float? speed)
     {
-        var shot = bulletPooler?.getPooledObject();
-        if (shot == null || HubFlags.IsVictory || mainShotPosition == null) return;
+        if (NextShot(bulletPooler) is not { } shot || mainShotPosition == null) return;
         var seeker = shot.Get<SeekerShot>();
         if (speed is { } s && seeker != null) seeker.speed = s;
-        shot.Position = mainShotPosition.Position;
-        shot.Rotation = mainShotPosition.Rotation;
-        shot.SetActive(true);
+        Launch(shot, mainShotPosition);
     }
 
     void cradleShot() => ShootInDirection(StraightShotTransform);

@@ -88,34 +88,19 @@ public class LevelFiveBoss : BossEnemyBase
         }
     }
 
-    public void MissleDrop() => volley(misslePooler, 0, shotPosArr.Length);
+    public void MissleDrop() => Volley(misslePooler, shotPosArr);
 
-    public void LassoShot() => volley(bulletPooler, 0, shotPosArr.Length);
+    public void LassoShot() => Volley(bulletPooler, shotPosArr);
 
     public void FireBallsLeft()
     {
         fireballSound?.Play();
-        volley(fireballPooler, 0, GroupSize);
+        Volley(fireballPooler, shotPosArr.AsSpan(0, GroupSize));
     }
 
     public void FireBallsRight()
     {
         fireballSound?.Play();
-        volley(fireballPooler, GroupSize, shotPosArr.Length);
-    }
-
-    // One shot per muzzle from `from` up to `to`, in order; the first shot the pool cannot give
-    // (or any after the victory) ends the volley. Shots keep the rotation they have.
-    void volley(ObjectPooler? pool, int from, int to)
-    {
-        for (int i = from; i < to; i++)
-        {
-            var shot = pool?.getPooledObject();
-            if (shot == null || HubFlags.IsVictory) return;
-            var muzzle = shotPosArr[i];
-            if (muzzle == null) continue;
-            shot.Position = muzzle.Position;
-            shot.SetActive(true);
-        }
+        Volley(fireballPooler, shotPosArr.AsSpan(GroupSize));
     }
 }

@@ -51,10 +51,6 @@ public class LevelOneBoss : BossEnemyBase
     {
         // The burst's first shot leaves with the burst itself, not a frame later.
         if (delay > 0f) yield return Wait.Seconds(delay);
-        var pool = bulletPoolerArray[Random.Range(0, bulletPoolerArray.Length)];
-        var shot = pool?.getPooledObject();
-        if (shot == null || HubFlags.IsVictory || muzzle == null) yield break;
-        shot.Position = muzzle.Position;
-        shot.SetActive(true);
+        FireFrom(bulletPoolerArray[Random.Range(0, bulletPoolerArray.Length)], muzzle, turned: false);
     }
 }

@@ -28,17 +28,8 @@ public class LevelThreeBoss : BossEnemyBase
 
     public override void Shoot()
     {
-        shootAtTransform(mainShotPosition);
-        shootAtTransform(mainShotPosition2);
-        shootAtTransform(mainShotPosition3);
-    }
-
-    void shootAtTransform(SceneObject? muzzle)
-    {
-        var shot = bulletPooler?.getPooledObject();
-        if (shot == null || HubFlags.IsVictory || muzzle == null) return;
-        shot.Position = muzzle.Position;
-        shot.Rotation = muzzle.Rotation;
-        shot.SetActive(true);
+        FireFrom(bulletPooler, mainShotPosition);
+        FireFrom(bulletPooler, mainShotPosition2);
+        FireFrom(bulletPooler, mainShotPosition3);
     }
 }

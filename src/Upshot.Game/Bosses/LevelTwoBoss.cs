@@ -33,11 +33,8 @@ public class LevelTwoBoss : BossEnemyBase
 
     public override void Shoot()
     {
-        var shot = bulletPooler?.getPooledObject();
-        if (shot == null || HubFlags.IsVictory || mainShotPosition == null) return;
-        shot.Position = mainShotPosition.Position;
-        shot.Rotation = mainShotPosition.Rotation;
+        if (NextShot(bulletPooler) is not { } shot || mainShotPosition == null) return;
         shootAnimation?.Play(MuzzleFlashState);
-        shot.SetActive(true);
+        Launch(shot, mainShotPosition);
     }
 }

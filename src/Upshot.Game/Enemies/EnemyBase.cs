@@ -47,13 +47,41 @@ public class EnemyBase : Behaviour
 
     public virtual void doSpecificStartStuff() { }
 
-    public virtual void Shoot()
+    public virtual void Shoot() => FireFrom(bulletPooler, mainShotPosition);
+
+    /// <summary>The next shot from <paramref name="pool"/>, or null when the pool is dry or the
+    /// level is won: the rule every weapon obeys.</summary>
+    protected internal static SceneObject? NextShot(ObjectPooler? pool)
     {
-        var shot = bulletPooler?.getPooledObject();
-        if (shot == null || HubFlags.IsVictory || mainShotPosition == null) return;
-        shot.Position = mainShotPosition.Position;
-        shot.Rotation = mainShotPosition.Rotation;
+        var shot = pool?.getPooledObject();
+        return shot == null || HubFlags.IsVictory ? null : shot;
+    }
+
+    /// <summary>Puts <paramref name="shot"/> at <paramref name="muzzle"/>, turned like it when
+    /// <paramref name="turned"/>, and sends it off.</summary>
+    protected internal static void Launch(SceneObject shot, SceneObject muzzle, bool turned = true)
+    {
+        shot.Position = muzzle.Position;
+        if (turned) shot.Rotation = muzzle.Rotation;
         shot.SetActive(true);
+    }
+
+    /// <summary>Fires one shot from <paramref name="pool"/> at <paramref name="muzzle"/>; a missing
+    /// muzzle drops it.</summary>
+    protected static void FireFrom(ObjectPooler? pool, SceneObject? muzzle, bool turned = true)
+    {
+        if (NextShot(pool) is { } shot && muzzle != null) Launch(shot, muzzle, turned);
+    }
+
+    /// <summary>One unturned shot per muzzle, in order. The first shot the pool cannot give (or any
+    /// after the victory) ends the volley; a missing muzzle skips just its shot.</summary>
+    protected static void Volley(ObjectPooler? pool, ReadOnlySpan<SceneObject?> muzzles)
+    {
+        foreach (var muzzle in muzzles)
+        {
+            if (NextShot(pool) is not { } shot) return;
+            if (muzzle != null) Launch(shot, muzzle, turned: false);
+        }
     }
 
     public void ResetMaterial()

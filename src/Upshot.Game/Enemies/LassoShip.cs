@@ -24,15 +24,5 @@ public class LassoShip : EnemyBase
         shotPosArr[4] = mainShotPosition5;
     }
 
-    public override void Shoot()
-    {
-        foreach (var muzzle in shotPosArr)
-        {
-            var shot = bulletPooler?.getPooledObject();
-            if (shot == null || HubFlags.IsVictory) return;
-            if (muzzle == null) continue;
-            shot.Position = muzzle.Position;
-            shot.SetActive(true);
-        }
-    }
+    public override void Shoot() => Volley(bulletPooler, shotPosArr);
 }

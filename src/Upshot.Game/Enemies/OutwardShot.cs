@@ -9,12 +9,9 @@ internal static class OutwardShot
 {
     public static void Fire(EnemyBase shooter, SceneObject? muzzle)
     {
-        var shot = shooter.bulletPooler?.getPooledObject();
-        if (shot == null || HubFlags.IsVictory || muzzle == null) return;
+        if (EnemyBase.NextShot(shooter.bulletPooler) is not { } shot || muzzle == null) return;
         var ball = shot.Get<SpinnyBallController>();
         if (ball != null) ball.direction = Vector3.Normalize(muzzle.Position - shooter.Object.Position);
-        shot.Position = muzzle.Position;
-        shot.Rotation = muzzle.Rotation;
-        shot.SetActive(true);
+        EnemyBase.Launch(shot, muzzle);
     }
 }

@@ -19,12 +19,9 @@ public class TripleShotShip : EnemyBase
 
     public void ShootInDirectionFromReference(SceneObject? reference, SceneObject? shootPosition)
     {
-        var shot = bulletPooler?.getPooledObject();
-        if (shot == null || HubFlags.IsVictory || reference == null || shootPosition == null) return;
+        if (NextShot(bulletPooler) is not { } shot || reference == null || shootPosition == null) return;
         var triple = shot.Get<TripleShotController>();
         if (triple != null) triple.direction = Vector3.Normalize(shootPosition.Position - reference.Position);
-        shot.Position = reference.Position;
-        shot.Rotation = reference.Rotation;
-        shot.SetActive(true);
+        Launch(shot, reference);
     }
 }
