@@ -2,7 +2,12 @@ namespace Upshot.Desktop.Drawing;
 
 /// <summary>Four corners in canvas pixels, in the sprite's own order: top left, bottom left,
 /// bottom right, top right (as painted, before any turn).</summary>
-internal readonly record struct Quad(Vector2 TopLeft, Vector2 BottomLeft, Vector2 BottomRight, Vector2 TopRight);
+internal readonly record struct Quad(Vector2 TopLeft, Vector2 BottomLeft, Vector2 BottomRight, Vector2 TopRight)
+{
+    /// <summary>An upright rectangle from its top left corner.</summary>
+    public static Quad Rect(float x, float y, float w, float h) =>
+        new(new(x, y), new(x, y + h), new(x + w, y + h), new(x + w, y));
+}
 
 /// <summary>A rectangle turned by <paramref name="Degrees"/> (clockwise on the canvas) about its
 /// centre; flipped when the picture shows upside down in it (its corners run the other way round).</summary>

@@ -9,6 +9,27 @@ internal static class Paint
     /// <summary>Window pixels per canvas pixel, for text that keeps its pixels whole.</summary>
     public static float Scale { get; set; } = 1f;
 
+    /// <summary>Puts the canvas transform in place: canvas pixels scaled by <paramref name="scale"/>
+    /// from <paramref name="offset"/> in the window, nothing drawn outside the canvas. Ends with
+    /// <see cref="EndCanvas"/>.</summary>
+    public static void BeginCanvas(Vector2 offset, float scale)
+    {
+        Scale = scale;
+        // Mirrored sprites are quads wound the other way round.
+        Rlgl.DisableBackfaceCulling();
+        Raylib.BeginScissorMode((int)offset.X, (int)offset.Y,
+            (int)MathF.Ceiling(Camera.CanvasWidth * scale), (int)MathF.Ceiling(Camera.CanvasHeight * scale));
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(offset.X, offset.Y, 0);
+        Rlgl.Scalef(scale, scale, 1);
+    }
+
+    public static void EndCanvas()
+    {
+        Rlgl.PopMatrix();
+        Raylib.EndScissorMode();
+    }
+
     public static RColor ToRay(Upshot.Platform.Color c) => new(
         (byte)Math.Clamp((int)MathF.Round(c.R * 255), 0, 255),
         (byte)Math.Clamp((int)MathF.Round(c.G * 255), 0, 255),

@@ -128,7 +128,7 @@ internal sealed class SceneRenderer
         if (image.Color.A <= 0 || image.FillAmount <= 0) return;
         var (center, size) = Geometry.WidgetBox(image);
         var f = Geometry.Filled(center, size, image.FillAmount, image.Fill);
-        var q = new Quad(new(f.X, f.Y), new(f.X, f.Y + f.H), new(f.X + f.W, f.Y + f.H), new(f.X + f.W, f.Y));
+        var q = Quad.Rect(f.X, f.Y, f.W, f.H);
         if (image.Sprite is { } s)
         {
             float v = TextureCache.BottomV(s);
@@ -175,7 +175,7 @@ internal static class ButtonPainter
             float s = size.Y * 0.62f;
             var labelWidth = Paint.Measure(label, Paint.SharpSize(fontSize)).X;
             float x = center.X - (labelWidth + s * 1.3f) / 2;
-            var q = new Quad(new(x, center.Y - s / 2), new(x, center.Y + s / 2), new(x + s, center.Y + s / 2), new(x + s, center.Y - s / 2));
+            var q = Quad.Rect(x, center.Y - s / 2, s, s);
             Paint.Quad(t, q, look.Locked ? Paint.Rgba(0.8f, 0.8f, 0.85f) : RColor.White);
             Paint.Text(label, center + new Vector2(s * 0.65f, 0), size, fontSize, TextAlign.Center, text);
         }

@@ -33,7 +33,7 @@ internal sealed class DesktopInput
         if (Raylib.IsKeyDown(KeyboardKey.Right) || Raylib.IsKeyDown(KeyboardKey.D)) x += 1;
         if (Raylib.IsKeyDown(KeyboardKey.Up) || Raylib.IsKeyDown(KeyboardKey.W)) y += 1;
         if (Raylib.IsKeyDown(KeyboardKey.Down) || Raylib.IsKeyDown(KeyboardKey.S)) y -= 1;
-        for (int pad = 0; pad < 4; pad++)
+        for (int pad = 0; pad < GamepadWatch.Slots; pad++)
         {
             if (!Raylib.IsGamepadAvailable(pad)) continue;
             x += DeadZone(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX));
@@ -57,7 +57,7 @@ internal sealed class DesktopInput
         if (Pressed(KeyboardKey.Down)) return NavKey.Down;
         if (Pressed(KeyboardKey.Left)) return NavKey.Left;
         if (Pressed(KeyboardKey.Right)) return NavKey.Right;
-        for (int pad = 0; pad < 4; pad++)
+        for (int pad = 0; pad < GamepadWatch.Slots; pad++)
         {
             if (!Raylib.IsGamepadAvailable(pad)) continue;
             if (Raylib.IsGamepadButtonPressed(pad, GamepadButton.LeftFaceUp)) return NavKey.Up;
@@ -73,7 +73,7 @@ internal sealed class DesktopInput
     {
         if (AltHeld()) return false;
         if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter) || Raylib.IsKeyPressed(KeyboardKey.Space)) return true;
-        for (int pad = 0; pad < 4; pad++)
+        for (int pad = 0; pad < GamepadWatch.Slots; pad++)
             if (Raylib.IsGamepadAvailable(pad) && Raylib.IsGamepadButtonPressed(pad, GamepadButton.RightFaceDown)) return true;
         return false;
     }
@@ -81,7 +81,7 @@ internal sealed class DesktopInput
     public static bool PauseKey()
     {
         if (Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.P)) return true;
-        for (int pad = 0; pad < 4; pad++)
+        for (int pad = 0; pad < GamepadWatch.Slots; pad++)
             if (Raylib.IsGamepadAvailable(pad) && Raylib.IsGamepadButtonPressed(pad, GamepadButton.MiddleRight)) return true;
         return false;
     }

@@ -33,7 +33,7 @@ internal sealed class AdvertOverlay
         Paint.Panel(center, BannerSize, Paint.Rgba(0.04f, 0.05f, 0.16f, 0.96f), Paint.ToRay(Accent), 3);
         float s = BannerSize.Y - 24;
         float x = center.X - BannerSize.X / 2 + 14;
-        Paint.Quad(icon, new Quad(new(x, center.Y - s / 2), new(x, center.Y + s / 2), new(x + s, center.Y + s / 2), new(x + s, center.Y - s / 2)), Raylib_cs.Color.White);
+        Paint.Quad(icon, Quad.Rect(x, center.Y - s / 2, s, s), Raylib_cs.Color.White);
         Paint.Text("UPSHOT", new Vector2(center.X + 50, center.Y - 22), new Vector2(500, 40), 40, TextAlign.Center, Paint.ToRay(Gold));
         Paint.Text("Five levels. Six bosses. One ship.", new Vector2(center.X + 50, center.Y + 24), new Vector2(560, 30), 20, TextAlign.Center, Paint.Rgba(0.85f, 0.9f, 1f));
         if (testMode) TestLabel(new Vector2(center.X + BannerSize.X / 2 - 70, center.Y - BannerSize.Y / 2 + 16));
@@ -45,7 +45,7 @@ internal sealed class AdvertOverlay
             Paint.Rgba(0.03f, 0.04f, 0.16f), Paint.Rgba(0.2f, 0.05f, 0.3f));
         float s = 360;
         var c = new Vector2(450, 620);
-        Paint.Quad(icon, new Quad(new(c.X - s / 2, c.Y - s / 2), new(c.X - s / 2, c.Y + s / 2), new(c.X + s / 2, c.Y + s / 2), new(c.X + s / 2, c.Y - s / 2)), Raylib_cs.Color.White);
+        Paint.Quad(icon, Quad.Rect(c.X - s / 2, c.Y - s / 2, s, s), Raylib_cs.Color.White);
         Paint.Text("UPSHOT", new Vector2(450, 950), new Vector2(860, 140), 120, TextAlign.Center, Paint.ToRay(Gold));
         Paint.Text("Steer with one finger.\nThe guns take care of themselves.\n\nFive levels, six bosses\nand a bonus level to beat.",
             new Vector2(450, 1200), new Vector2(860, 300), 36, TextAlign.Center, Paint.Rgba(0.88f, 0.92f, 1f));

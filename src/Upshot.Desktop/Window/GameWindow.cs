@@ -119,8 +119,7 @@ internal sealed class GameWindow : IDisplay, IShell
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         Raylib.SetTargetFPS(refresh >= 30 ? refresh : 60);
 
-        mix.Music = current.MusicVolume / 100f;
-        mix.Effects = current.EffectsVolume / 100f;
+        ReadVolumes();
         mix.Muted = options.Mute;
         audio = new RaylibAudio(mix, log);
         textures = new TextureCache();
@@ -400,9 +399,14 @@ internal sealed class GameWindow : IDisplay, IShell
             Change(s => s with { MusicVolume = Math.Clamp(s.MusicVolume + direction * Step, 0, 100) });
         else if (item == PauseItem.Effects)
             Change(s => s with { EffectsVolume = Math.Clamp(s.EffectsVolume + direction * Step, 0, 100) });
+        ReadVolumes();
+        audio.LevelsChanged();
+    }
+
+    void ReadVolumes()
+    {
         mix.Music = current.MusicVolume / 100f;
         mix.Effects = current.EffectsVolume / 100f;
-        audio.LevelsChanged();
     }
 
     void ToggleMute()
@@ -456,13 +460,7 @@ internal sealed class GameWindow : IDisplay, IShell
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
-        Paint.Scale = box.Scale;
-        Rlgl.DisableBackfaceCulling();
-        Raylib.BeginScissorMode((int)box.Offset.X, (int)box.Offset.Y,
-            (int)MathF.Ceiling(Camera.CanvasWidth * box.Scale), (int)MathF.Ceiling(Camera.CanvasHeight * box.Scale));
-        Rlgl.PushMatrix();
-        Rlgl.Translatef(box.Offset.X, box.Offset.Y, 0);
-        Rlgl.Scalef(box.Scale, box.Scale, 1);
+        Paint.BeginCanvas(box.Offset, box.Scale);
         if (scene != null)
         {
             Paint.Rect(0, 0, Camera.CanvasWidth, Camera.CanvasHeight, Paint.ToRay(scene.Camera.Background));
@@ -474,8 +472,7 @@ internal sealed class GameWindow : IDisplay, IShell
         if (paused) pause.Draw(PauseState(), nav);
         if (options.ShowFps)
             Paint.Text($"{Raylib.GetFPS()} FPS", new Vector2(90, 30), new Vector2(160, 40), 30, TextAlign.Left, Paint.Rgba(1, 1, 0.4f));
-        Rlgl.PopMatrix();
-        Raylib.EndScissorMode();
+        Paint.EndCanvas();
         foreach (var (x, y, w, h) in box.Bars()) Paint.Rect(x, y, w, h, LetterboxBar);
         if (ScreenshotDue && !screenshotTaken) TakeScreenshot();
         Raylib.EndDrawing();
