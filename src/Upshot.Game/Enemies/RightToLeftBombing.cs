@@ -4,7 +4,6 @@ namespace Upshot.Game.Enemies;
 /// from 1 s to 7 s.</summary>
 public class RightToLeftBombing : ShipMovement
 {
-
     public override void setRoutine()
     {
         setCoordinates(OffScreenLeft, Object.Position.Y);

@@ -1,16 +1,12 @@
 namespace Upshot.Game.Enemies;
 
 /// <summary>Crosses the screen from right to left at its entry height, firing its shot schedule.</summary>
-public class RightToLeftGeneric : ShipMovement
+public class RightToLeftGeneric : ScheduledFlight
 {
-    public float shotDelay;
-    public float numShots;
-    public float shotDuration;
-
     public override void setRoutine()
     {
         setCoordinates(OffScreenLeft, Object.Position.Y);
-        shootRepeating(shotDelay, numShots, shotDuration);
+        shootOnSchedule();
         Invoke(Disable, CrossingSeconds);
     }
 

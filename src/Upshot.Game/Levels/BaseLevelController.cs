@@ -98,11 +98,7 @@ public class BaseLevelController : Behaviour
     {
         yield return Wait.Seconds(delay);
         if (shipPooler?.getPooledObject() is not { } ship) yield break;
-        var routine = ship.Add<LeftToRightGeneric>();
-        routine.moveSpeed = speed;
-        routine.shotDelay = shotDelay;
-        routine.numShots = numShots;
-        routine.shotDuration = shotDuration;
+        var routine = attach<LeftToRightGeneric>(ship, speed, shotDelay, numShots, shotDuration);
         float x = fatShip ? xLeft - FatShipOffset : xLeft;
         launchShip(ship, routine, shipPooler, new Vector3(x, yPos, SpawnDepth));
     }
@@ -112,11 +108,7 @@ public class BaseLevelController : Behaviour
     {
         yield return Wait.Seconds(delay);
         if (shipPooler?.getPooledObject() is not { } ship) yield break;
-        var routine = ship.Add<RightToLeftGeneric>();
-        routine.moveSpeed = speed;
-        routine.shotDelay = shotDelay;
-        routine.numShots = numShots;
-        routine.shotDuration = shotDuration;
+        var routine = attach<RightToLeftGeneric>(ship, speed, shotDelay, numShots, shotDuration);
         float x = fatShip ? xRight + FatShipOffset : xRight;
         launchShip(ship, routine, shipPooler, new Vector3(x, yPos, SpawnDepth));
     }
@@ -126,11 +118,7 @@ public class BaseLevelController : Behaviour
     {
         yield return Wait.Seconds(delay);
         if (shipPooler?.getPooledObject() is not { } ship) yield break;
-        var routine = ship.Add<DownUpGeneric>();
-        routine.moveSpeed = speed;
-        routine.shotDelay = shotDelay;
-        routine.numShots = numShots;
-        routine.shotDuration = shotDuration;
+        var routine = attach<DownUpGeneric>(ship, speed, shotDelay, numShots, shotDuration);
         routine.yFinal = yFinal;
         launchShip(ship, routine, shipPooler, new Vector3(xPos, yTop, SpawnDepth));
     }
@@ -140,11 +128,7 @@ public class BaseLevelController : Behaviour
     {
         yield return Wait.Seconds(delay);
         if (shipPooler?.getPooledObject() is not { } ship) yield break;
-        var routine = ship.Add<FromXToTop>();
-        routine.moveSpeed = speed;
-        routine.shotDelay = shotDelay;
-        routine.numShots = numShots;
-        routine.shotDuration = shotDuration;
+        var routine = attach<FromXToTop>(ship, speed, shotDelay, numShots, shotDuration);
         routine.xFinal = xFinal;
         float x = isLeft ? xLeft : xRight;
         if (fatShip) x += x > 0 ? FatShipOffset : -FatShipOffset;
@@ -177,6 +161,17 @@ public class BaseLevelController : Behaviour
         StartRoutine(YoYoSimple(at, 1.5f, 3.2f, shotDelay, shots, duration, spinningShips, speed));
         StartRoutine(YoYoSimple(at + 0.25f, -0.75f, 4.2f, shotDelay, shots, duration, spinningShips, speed));
         StartRoutine(YoYoSimple(at + 0.25f, 0.75f, 4.2f, shotDelay, shots, duration, spinningShips, speed));
+    }
+
+    static T attach<T>(SceneObject ship, float speed, float shotDelay, float numShots, float shotDuration)
+        where T : ScheduledFlight, new()
+    {
+        var routine = ship.Add<T>();
+        routine.moveSpeed = speed;
+        routine.shotDelay = shotDelay;
+        routine.numShots = numShots;
+        routine.shotDuration = shotDuration;
+        return routine;
     }
 
     /// <summary>The last steps of every spawn: place the ship, whose movement routine is already
