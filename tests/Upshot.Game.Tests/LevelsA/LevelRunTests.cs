@@ -4,6 +4,7 @@ using Upshot.Game.Flow;
 using Upshot.Game.Levels;
 using Upshot.Game.Player;
 using Upshot.Game.Projectiles;
+using Upshot.Game.Tests.Levels;
 using Upshot.Game.Tests.Simulation;
 
 namespace Upshot.Game.Tests.LevelsA;
@@ -34,35 +35,19 @@ public class LevelRunTests
     public void Every_spawn_comes_at_its_time_from_its_pool_on_its_path_and_entry_point(string level)
     {
         var expected = Expected(level);
-        var host = new HeadlessHost(GameContent.Catalog, 5, resources: GameContent.RegisterResources);
-        host.Load(level);
-        host.Scene.FindAllLive<PlayerShip>().Single().Invincible = true;
-        var controller = host.Scene.FindAllLive<BaseLevelController>().Single();
-        var seen = new List<Spawn>();
-        double? bossAt = null;
-        controller.Observed += e =>
-        {
-            if (e.Kind == LevelEventKind.BossActivated) bossAt ??= e.Time;
-            if (e.Kind != LevelEventKind.Spawn) return;
-            seen.Add(new Spawn(Math.Round(e.Time * 20) / 20, e.Pool!, e.Routine!.GetType().Name,
-                e.Position.X, e.Position.Y, Spawn.ArgsOf(e.Routine)));
-            Assert.Equal(1f, e.Position.Z);
-        };
-        Assert.True(host.StepUntil(() => bossAt != null, expected.BossAt + 1));
+        var host = SpawnLog.Load(level, out var controller);
+        var log = new SpawnLog(controller);
+        Assert.True(host.StepUntil(() => log.BossAt != null, expected.BossAt + 1));
 
-        static IEnumerable<string> Lines(IEnumerable<Spawn> spawns) => spawns.Select(s => s.ToString()).Order();
-        Assert.Equal(Lines(expected.Spawns), Lines(seen));
-        Assert.Equal(expected.BossAt, bossAt!.Value, 0.02);
+        Assert.Equal(SpawnLog.Lines(expected.Spawns), SpawnLog.Lines(log.Spawns));
+        Assert.Equal(expected.BossAt, log.BossAt!.Value, 0.02);
     }
 
     [Fact]
     public void A_victory_over_the_level_three_boss_stops_the_fireballs_that_fall_on_the_player_every_2_s_from_62_s()
     {
-        var host = new HeadlessHost(GameContent.Catalog, 9, resources: GameContent.RegisterResources);
-        host.Load("LEVEL_THREE");
+        var host = SpawnLog.Load("LEVEL_THREE", out var controller, seed: 9);
         var player = host.Scene.FindAllLive<PlayerShip>().Single();
-        player.Invincible = true;
-        var controller = host.Scene.FindAllLive<BaseLevelController>().Single();
         var drops = new List<(double T, float X)>();
         controller.Observed += e => { if (e.Kind == LevelEventKind.Fireball) drops.Add((e.Time, e.Position.X)); };
 

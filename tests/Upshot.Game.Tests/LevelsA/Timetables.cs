@@ -1,31 +1,7 @@
 using System.Globalization;
-using Upshot.Game.Enemies;
+using Upshot.Game.Tests.Levels;
 
 namespace Upshot.Game.Tests.LevelsA;
-
-/// <summary>One spawn as a level's timetable writes it: when, from which pool, on which path,
-/// where it enters, and the routine's own numbers.</summary>
-internal readonly record struct Spawn(double T, string Pool, string Routine, float X, float Y, string Args)
-{
-    public override string ToString() =>
-        string.Create(CultureInfo.InvariantCulture, $"{T:0.###} {Pool} {Routine} ({X:0.###}, {Y:0.###}) {Args}");
-
-    /// <summary>The numbers a movement routine was given, in one comparable string.</summary>
-    public static string ArgsOf(ShipMovement routine) => routine switch
-    {
-        LeftL l => F($"finalY={l.finalY} speed={l.moveSpeed}"),
-        RightL r => F($"finalY={r.finalY} speed={r.moveSpeed}"),
-        LeftToRightGeneric g => Shots(g.moveSpeed, g.shotDelay, g.numShots, g.shotDuration),
-        RightToLeftGeneric g => Shots(g.moveSpeed, g.shotDelay, g.numShots, g.shotDuration),
-        DownUpGeneric d => Shots(d.moveSpeed, d.shotDelay, d.numShots, d.shotDuration) + F($" yFinal={d.yFinal}"),
-        _ => F($"speed={routine.moveSpeed}"),
-    };
-
-    public static string Shots(float speed, float shotDelay, float numShots, float shotDuration) =>
-        F($"speed={speed} shotDelay={shotDelay} numShots={numShots} shotDuration={shotDuration}");
-
-    static string F(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);
-}
 
 /// <summary>
 /// The wave tables of levels two to four written out spawn by spawn, independently of the
@@ -49,8 +25,8 @@ internal static class Timetables
                 (6, 0, 4.5f), (7, 0.8f, 3.7f), (8, 1.6f, 4.5f), (9, 2.24f, 3.7f) };
             (double, float, float)[] right = { (2, 0, 3.7f), (3, -0.8f, 3.7f), (4, -1.6f, 4.5f), (5, -2.25f, 3.7f),
                 (8, 0, 3.7f), (9, -0.8f, 4.5f), (10, -1.6f, 3.7f), (11, -2.24f, 4.5f) };
-            foreach (var (dt, x, y) in left) rows.Add(new(t + dt, "redShips", "LeftL", x, Top, LArgs(y)));
-            foreach (var (dt, x, y) in right) rows.Add(new(t + dt, "redShips", "RightL", x, Top, LArgs(y)));
+            foreach (var (dt, x, y) in left) rows.Add(new(t + dt, "redShips", "LeftL", x, Top, Spawn.L(y)));
+            foreach (var (dt, x, y) in right) rows.Add(new(t + dt, "redShips", "RightL", x, Top, Spawn.L(y)));
         }
         foreach (double t in new[] { 18.0, 20.0, 22.0 })
         {
@@ -73,7 +49,6 @@ internal static class Timetables
         }
         return rows;
 
-        static string LArgs(float finalY) => $"finalY={finalY.ToString(CultureInfo.InvariantCulture)} speed=5";
         static Spawn Bomber(double t, string routine, float x, float y) => new(t, "missleShips", routine, x, y, "speed=1");
     }
 

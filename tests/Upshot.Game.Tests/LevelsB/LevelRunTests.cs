@@ -4,8 +4,8 @@ using Upshot.Game.Content.Kit;
 using Upshot.Game.Content.Scenes;
 using Upshot.Game.Flow;
 using Upshot.Game.Levels;
-using Upshot.Game.Player;
 using Upshot.Game.Projectiles;
+using Upshot.Game.Tests.Levels;
 using Upshot.Game.Tests.Simulation;
 
 namespace Upshot.Game.Tests.LevelsB;
@@ -40,24 +40,13 @@ public class LevelRunTests
     public void Every_spawn_comes_at_its_time_from_its_pool_on_its_path_and_entry_point(string level, double releaseAt)
     {
         var expected = level == "LEVEL_FIVE" ? WaveTables.LevelFive() : WaveTables.Bonus();
-        var host = Load(level, out var controller);
-        var seen = new List<Planned>();
-        double? releasedAt = null, bossAt = null;
-        controller.Observed += e =>
-        {
-            if (e.Kind == LevelEventKind.BossReleased) releasedAt ??= e.Time;
-            if (e.Kind == LevelEventKind.BossActivated) bossAt ??= e.Time;
-            if (e.Kind != LevelEventKind.Spawn) return;
-            seen.Add(new Planned(Math.Round(e.Time * 20) / 20, e.Pool!, e.Routine!.GetType().Name,
-                e.Position.X, e.Position.Y, Planned.ArgsOf(e.Routine)));
-            Assert.Equal(1f, e.Position.Z);
-        };
-        Assert.True(host.StepUntil(() => bossAt != null, releaseAt + 4));
+        var host = SpawnLog.Load(level, out var controller);
+        var log = new SpawnLog(controller);
+        Assert.True(host.StepUntil(() => log.BossAt != null, releaseAt + 4));
 
-        static IEnumerable<string> Lines(IEnumerable<Planned> spawns) => spawns.Select(s => s.ToString()).Order();
-        Assert.Equal(Lines(expected), Lines(seen));
-        Assert.Equal(releaseAt, releasedAt!.Value, 0.02);
-        Assert.Equal(releaseAt + 3, bossAt!.Value, 0.02);
+        Assert.Equal(SpawnLog.Lines(expected), SpawnLog.Lines(log.Spawns));
+        Assert.Equal(releaseAt, log.ReleasedAt!.Value, 0.02);
+        Assert.Equal(releaseAt + 3, log.BossAt!.Value, 0.02);
     }
 
     sealed class QuietLevelFive : LevelFiveController
@@ -92,7 +81,7 @@ public class LevelRunTests
     [Fact]
     public void Level_five_drops_a_pair_of_fireballs_down_the_edges_every_half_second_from_1_s_until_the_boss_falls()
     {
-        var host = Load("LEVEL_FIVE", out var controller);
+        var host = SpawnLog.Load("LEVEL_FIVE", out var controller);
         var drops = new List<(double T, float X)>();
         controller.Observed += e => { if (e.Kind == LevelEventKind.Fireball) drops.Add((e.Time, e.Position.X)); };
         var boss = controller.BossPooler!.Copies.Single().Get<BossEnemyBase>()!;
@@ -118,7 +107,7 @@ public class LevelRunTests
     [Fact]
     public void The_lasso_ships_of_the_bonus_level_throw_lasso_shots()
     {
-        var host = Load("LEVEL_BONUS", out var controller);
+        var host = SpawnLog.Load("LEVEL_BONUS", out var controller);
         host.StepSeconds(3);
         var lassos = host.Scene.FindAllLive<LassoShotController>().ToList();
         Assert.NotEmpty(lassos);
@@ -136,14 +125,5 @@ public class LevelRunTests
         Assert.NotNull(boss.Get<LevelOneBoss>());
         Assert.True(host.StepUntil(() => boss.ActiveSelf, 1.1));
         Assert.Empty(host.Scene.FindAllLive<Upshot.Game.Enemies.ShipMovement>());
-    }
-
-    static HeadlessHost Load(string level, out BaseLevelController controller)
-    {
-        var host = new HeadlessHost(GameContent.Catalog, 5, resources: GameContent.RegisterResources);
-        host.Load(level);
-        host.Scene.FindAllLive<PlayerShip>().Single().Invincible = true;
-        controller = host.Scene.FindAllLive<BaseLevelController>().Single();
-        return host;
     }
 }

@@ -1,32 +1,7 @@
 using System.Globalization;
-using Upshot.Game.Enemies;
+using Upshot.Game.Tests.Levels;
 
 namespace Upshot.Game.Tests.LevelsB;
-
-/// <summary>One spawn as a timetable writes it: when, from which pool, on which path, where it
-/// enters and the numbers its movement routine was given.</summary>
-internal readonly record struct Planned(double T, string Pool, string Routine, float X, float Y, string Args)
-{
-    public override string ToString() =>
-        string.Create(CultureInfo.InvariantCulture, $"{T:0.###} {Pool} {Routine} ({X:0.###}, {Y:0.###}) {Args}");
-
-    public static string ArgsOf(ShipMovement routine) => routine switch
-    {
-        LeftL l => L(l.finalY, l.moveSpeed),
-        RightL r => L(r.finalY, r.moveSpeed),
-        LeftToRightGeneric g => Shots(g.moveSpeed, g.shotDelay, g.numShots, g.shotDuration),
-        RightToLeftGeneric g => Shots(g.moveSpeed, g.shotDelay, g.numShots, g.shotDuration),
-        DownUpGeneric d => Shots(d.moveSpeed, d.shotDelay, d.numShots, d.shotDuration) + F($" yFinal={d.yFinal}"),
-        _ => F($"speed={routine.moveSpeed}"),
-    };
-
-    public static string L(float finalY, float speed = 5f) => F($"finalY={finalY} speed={speed}");
-
-    public static string Shots(float speed, float shotDelay, float numShots, float shotDuration) =>
-        F($"speed={speed} shotDelay={shotDelay} numShots={numShots} shotDuration={shotDuration}");
-
-    static string F(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);
-}
 
 /// <summary>The wave tables of level five and the bonus level written out spawn by spawn, apart
 /// from the controllers, to hold a run against.</summary>
@@ -34,15 +9,15 @@ internal static class WaveTables
 {
     const float Top = 5.5f, Left = -3f, Right = 3f, Fat = 0.5f;
 
-    public static List<Planned> LevelFive()
+    public static List<Spawn> LevelFive()
     {
-        var rows = new List<Planned>();
+        var rows = new List<Spawn>();
         void Drop(double t, string pool, float x, float yFinal, float shots) =>
-            rows.Add(new(t, pool, "DownUpGeneric", x, Top, Planned.Shots(3, 1.5f, shots, 7) + $" yFinal={F(yFinal)}"));
+            rows.Add(new(t, pool, "DownUpGeneric", x, Top, Spawn.Shots(3, 1.5f, shots, 7) + $" yFinal={F(yFinal)}"));
         void Cross(double t, bool fromLeft, float y) => rows.Add(new(t, "missleShips",
-            fromLeft ? "LeftToRightGeneric" : "RightToLeftGeneric", fromLeft ? Left : Right, y, Planned.Shots(1, 1, 7, 7)));
+            fromLeft ? "LeftToRightGeneric" : "RightToLeftGeneric", fromLeft ? Left : Right, y, Spawn.Shots(1, 1, 7, 7)));
         void Zig(double t, bool left, float x, float finalY) =>
-            rows.Add(new(t, "redShips", left ? "LeftL" : "RightL", x, Top, Planned.L(finalY)));
+            rows.Add(new(t, "redShips", left ? "LeftL" : "RightL", x, Top, Spawn.L(finalY)));
 
         foreach (float x in new[] { -1.2f, 0f, 1.2f }) Drop(2, "redShips", x, 4f, 7);
         foreach (double t in new[] { 7.0, 12, 17, 22 }) Cross(t, true, 3);
@@ -71,16 +46,16 @@ internal static class WaveTables
         return rows;
     }
 
-    public static List<Planned> Bonus()
+    public static List<Spawn> Bonus()
     {
-        var rows = new List<Planned>();
+        var rows = new List<Spawn>();
         void Cross(double t, string pool, bool fromLeft, float y, float x, float shotDelay, float shots, float duration) =>
             rows.Add(new(t, pool, fromLeft ? "LeftToRightGeneric" : "RightToLeftGeneric", x, y,
-                Planned.Shots(1, shotDelay, shots, duration)));
+                Spawn.Shots(1, shotDelay, shots, duration)));
         void Zig(double t, bool left, float x, float finalY) =>
-            rows.Add(new(t, "redShips", left ? "LeftL" : "RightL", x, Top, Planned.L(finalY)));
+            rows.Add(new(t, "redShips", left ? "LeftL" : "RightL", x, Top, Spawn.L(finalY)));
 
-        rows.Add(new(1, "lassoShips", "DownUpGeneric", 0f, Top, Planned.Shots(3, 1.5f, 12, 12) + " yFinal=3"));
+        rows.Add(new(1, "lassoShips", "DownUpGeneric", 0f, Top, Spawn.Shots(3, 1.5f, 12, 12) + " yFinal=3"));
 
         Zig(3, true, 0f, 4.5f); Zig(4, true, 1.6f, 3.7f); Zig(5, true, 0.8f, 4.5f); Zig(6, true, 2.25f, 3.7f);
         Zig(5, false, 0f, 3.7f); Zig(6, false, -0.8f, 3.7f); Zig(7, false, -1.6f, 4.5f); Zig(8, false, -2.25f, 3.7f);
