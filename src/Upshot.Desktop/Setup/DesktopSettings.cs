@@ -70,26 +70,19 @@ internal sealed class SettingsFile
     /// <summary>Writes the settings; a failure is logged and the game goes on with them in memory.</summary>
     public bool Save(DesktopSettings s)
     {
-        string temp = Path + ".tmp";
         try
         {
-            var dir = System.IO.Path.GetDirectoryName(Path);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            using (var f = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            AtomicFile.Write(Path, f =>
             {
-                using (var json = new Utf8JsonWriter(f, new JsonWriterOptions { Indented = true }))
-                {
-                    json.WriteStartObject();
-                    json.WriteBoolean("fullScreen", s.FullScreen);
-                    json.WriteNumber("musicVolume", s.MusicVolume);
-                    json.WriteNumber("effectsVolume", s.EffectsVolume);
-                    json.WriteString("adGameId", s.AdGameId);
-                    json.WriteBoolean("adTestMode", s.AdTestMode);
-                    json.WriteEndObject();
-                }
-                f.Flush(flushToDisk: true);
-            }
-            File.Move(temp, Path, overwrite: true);
+                using var json = new Utf8JsonWriter(f, new JsonWriterOptions { Indented = true });
+                json.WriteStartObject();
+                json.WriteBoolean("fullScreen", s.FullScreen);
+                json.WriteNumber("musicVolume", s.MusicVolume);
+                json.WriteNumber("effectsVolume", s.EffectsVolume);
+                json.WriteString("adGameId", s.AdGameId);
+                json.WriteBoolean("adTestMode", s.AdTestMode);
+                json.WriteEndObject();
+            });
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -483,8 +483,7 @@ internal sealed class GameWindow : IDisplay, IShell
         Rlgl.DrawRenderBatchActive();
         var shot = Raylib.LoadImageFromScreen();
         var path = Path.GetFullPath(options.ScreenshotPath!);
-        var dir = Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        AtomicFile.CreateFolderFor(path);
         bool ok = Raylib.ExportImage(shot, path);
         Raylib.UnloadImage(shot);
         if (!ok) throw new IOException($"could not write the screenshot to {path}");

@@ -40,18 +40,7 @@ public static class ReplayFile
     }
 
     /// <summary>Writes atomically: a crash while saving leaves either the old file or the new one.</summary>
-    public static void Save(string path, Replay replay)
-    {
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        string temp = path + ".tmp";
-        using (var f = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            Write(f, replay);
-            f.Flush(flushToDisk: true);
-        }
-        File.Move(temp, path, overwrite: true);
-    }
+    public static void Save(string path, Replay replay) => AtomicFile.Write(path, f => Write(f, replay));
 
     /// <summary>Reads a replay; a file that is not one or is damaged throws <see cref="ReplayFormatException"/>.</summary>
     public static Replay Read(Stream stream)

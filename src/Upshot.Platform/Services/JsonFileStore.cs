@@ -33,7 +33,6 @@ public sealed class JsonFileStore : IKeyValueStore
 
     public string Path { get; }
     public string BackupPath => Path + ".bak";
-    string TempPath => Path + ".tmp";
 
     public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out var v) ? v : defaultValue;
     public bool HasKey(string key) => values.ContainsKey(key);
@@ -118,20 +117,16 @@ public sealed class JsonFileStore : IKeyValueStore
     {
         try
         {
-            var dir = System.IO.Path.GetDirectoryName(Path);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            using (var f = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            AtomicFile.Write(Path, f =>
             {
-                using (var json = new Utf8JsonWriter(f, WriterOptions))
-                {
-                    json.WriteStartObject();
-                    foreach (var key in values.Keys.Order(StringComparer.Ordinal)) json.WriteNumber(key, values[key]);
-                    json.WriteEndObject();
-                }
-                f.Flush(flushToDisk: true);
-            }
-            if (mainIsSound && File.Exists(Path)) File.Copy(Path, BackupPath, overwrite: true);
-            File.Move(TempPath, Path, overwrite: true);
+                using var json = new Utf8JsonWriter(f, WriterOptions);
+                json.WriteStartObject();
+                foreach (var key in values.Keys.Order(StringComparer.Ordinal)) json.WriteNumber(key, values[key]);
+                json.WriteEndObject();
+            }, beforeReplace: () =>
+            {
+                if (mainIsSound && File.Exists(Path)) File.Copy(Path, BackupPath, overwrite: true);
+            });
             mainIsSound = true;
             writeFailureLogged = false;
         }

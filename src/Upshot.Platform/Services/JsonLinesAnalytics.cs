@@ -22,8 +22,7 @@ public sealed class JsonLinesAnalytics : IAnalytics
     {
         try
         {
-            var dir = Path.GetDirectoryName(path);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            AtomicFile.CreateFolderFor(path);
             var line = JsonSerializer.Serialize(new { @event = name, time = now().ToString("O") });
             File.AppendAllText(path, line + "\n");
         }
