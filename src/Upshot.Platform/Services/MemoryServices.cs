@@ -1,4 +1,3 @@
-
 namespace Upshot.Platform;
 
 public sealed class MemoryStore : IKeyValueStore
@@ -44,8 +43,10 @@ public sealed class RecordingDisplay : IDisplay
 /// <summary>The desktop has no app store: every review request ends at once with an error.</summary>
 public sealed class UnavailableReviewClient : IReviewClient
 {
-    public ReviewRequest RequestReviewFlow() => new() { IsDone = true, Error = "in-app review is not available on the desktop" };
-    public ReviewRequest LaunchReviewFlow(object reviewInfo) => new() { IsDone = true, Error = "in-app review is not available on the desktop" };
+    public ReviewRequest RequestReviewFlow() => Refused();
+    public ReviewRequest LaunchReviewFlow(object reviewInfo) => Refused();
+
+    static ReviewRequest Refused() => new() { IsDone = true, Error = "in-app review is not available on the desktop" };
 }
 
 /// <summary>A small, fast, seedable generator (xoshiro128**), the same sequence on every machine.</summary>
