@@ -17,24 +17,11 @@ public static class BossKit
 
     public static ObjectTemplate LevelOneBoss(LevelParts parts) => new("LevelOneBoss", scene =>
     {
-        var root = scene.Create("LevelOneBoss");
-        root.Tag = EnemyKit.EnemyTag;
-        var renderer = root.Add<SpriteRenderer>();
-        renderer.Sprite = Sprites.BossOne;
-        renderer.SortingOrder = BossSortingOrder;
-        root.Add<BoxCollider2D>().Size = Sprites.BossOne.Size * HitboxShare;
-
-        var boss = root.Add<LevelOneBoss>();
-        boss.startingHitPoints = LevelOneHitPoints;
-        boss.LevelOfBoss = 1;
+        var (root, boss) = Body<LevelOneBoss>(scene, "LevelOneBoss", Sprites.BossOne, round: false, 1, LevelOneHitPoints);
         boss.bulletPooler = parts.Bolts;
         boss.bulletPooler2 = parts.Missiles;
         boss.bulletPooler3 = parts.Seekers;
-        boss.hitSound = Source(scene, root, "hitSound", Sounds.Hit);
         boss.shootSound = Source(scene, root, "shootSound", Sounds.BossShot);
-        boss.hitEffect = EffectKit.HitSpark;
-        boss.deathEffect = EffectKit.BigExplosion;
-        boss.deathSound = BigBang;
         // The two side guns and both sides of the central gun, fired left to right.
         boss.mainShotPosition = EnemyKit.Muzzle(scene, root, "mainShotPosition", new Vector2(-0.53f, -0.42f), 0f);
         boss.mainShotPosition2 = EnemyKit.Muzzle(scene, root, "mainShotPosition2", new Vector2(-0.12f, -0.55f), 0f);
@@ -45,6 +32,29 @@ public static class BossKit
 
     /// <summary>The sound object copied where a boss dies.</summary>
     public static readonly ObjectTemplate BigBang = EffectKit.Sound(Sounds.BigExplosion);
+
+    /// <summary>What every boss is made of: tagged sprite, hitbox a little inside it (a circle for
+    /// a <paramref name="round"/> boss, which may turn), hit sound and the big death.</summary>
+    internal static (SceneObject Root, T Boss) Body<T>(Scene scene, string name, Sprite sprite, bool round, int level, int hitPoints)
+        where T : BossEnemyBase, new()
+    {
+        var root = scene.Create(name);
+        root.Tag = EnemyKit.EnemyTag;
+        var renderer = root.Add<SpriteRenderer>();
+        renderer.Sprite = sprite;
+        renderer.SortingOrder = BossSortingOrder;
+        if (round) root.Add<CircleCollider2D>().Radius = sprite.Size.X / 2 * HitboxShare;
+        else root.Add<BoxCollider2D>().Size = sprite.Size * HitboxShare;
+
+        var boss = root.Add<T>();
+        boss.startingHitPoints = hitPoints;
+        boss.LevelOfBoss = level;
+        boss.hitSound = Source(scene, root, "hitSound", Sounds.Hit);
+        boss.hitEffect = EffectKit.HitSpark;
+        boss.deathEffect = EffectKit.BigExplosion;
+        boss.deathSound = BigBang;
+        return (root, boss);
+    }
 
     /// <summary>An effect source on a boss, for hit and shot sounds.</summary>
     public static AudioSource Source(Scene scene, SceneObject boss, string name, AudioClip clip)

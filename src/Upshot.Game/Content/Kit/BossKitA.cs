@@ -1,7 +1,6 @@
 using Upshot.Game.Bosses;
 using Upshot.Game.Common;
 using Upshot.Game.Content.Art;
-using Upshot.Game.Content.Audio;
 
 namespace Upshot.Game.Content.Kit;
 
@@ -13,9 +12,7 @@ namespace Upshot.Game.Content.Kit;
 /// </summary>
 public static class BossKitA
 {
-    const int BossSortingOrder = 22;
     const int MuzzleFlashOrder = 26;
-    const float HitboxShare = 0.8f;
     const bool BossPoolsMayGrow = true;
 
     /// <summary>Wanders fast, so fewer bullets find it than with a still target.</summary>
@@ -34,8 +31,6 @@ public static class BossKitA
     // The quick blocks fire 48 balls a second; most leave the screen within 2 s.
     const int LevelFourBalls = 100;
 
-    static readonly ObjectTemplate DeathSound = EffectKit.Sound(Sounds.BigExplosion);
-
     const float MuzzleFlashSeconds = 0.08f;
     const string MuzzleIdleState = "Idle";
 
@@ -44,7 +39,7 @@ public static class BossKitA
     public static ObjectTemplate LevelTwoBoss(Scene scene)
     {
         var bolts = PoolKit.Create(scene, "LevelTwoBossBolts", ProjectileKit.EnemyBolt, LevelTwoBolts, BossPoolsMayGrow);
-        return Boss<LevelTwoBoss>("LevelTwoBoss", Sprites.BossTwo, box: true, bolts, 2, LevelTwoHitPoints, (s, root, boss) =>
+        return Boss<LevelTwoBoss>("LevelTwoBoss", Sprites.BossTwo, round: false, bolts, 2, LevelTwoHitPoints, (s, root, boss) =>
         {
             var muzzle = EnemyKit.Muzzle(s, root, "mainShotPosition", new Vector2(0f, -0.56f), 0f);
             boss.mainShotPosition = muzzle;
@@ -56,7 +51,7 @@ public static class BossKitA
     public static ObjectTemplate LevelThreeBoss(Scene scene)
     {
         var bolts = PoolKit.Create(scene, "LevelThreeBossBolts", ProjectileKit.EnemyBolt, LevelThreeBolts, BossPoolsMayGrow);
-        return Boss<LevelThreeBoss>("LevelThreeBoss", Sprites.BossThree, box: true, bolts, 3, LevelThreeHitPoints, (s, root, boss) =>
+        return Boss<LevelThreeBoss>("LevelThreeBoss", Sprites.BossThree, round: false, bolts, 3, LevelThreeHitPoints, (s, root, boss) =>
         {
             boss.mainShotPosition = EnemyKit.Muzzle(s, root, "mainShotPosition", new Vector2(-0.5f, -0.4f), 0f);
             boss.mainShotPosition2 = EnemyKit.Muzzle(s, root, "mainShotPosition2", new Vector2(0f, -0.52f), 0f);
@@ -69,7 +64,7 @@ public static class BossKitA
     public static ObjectTemplate LevelFourBoss(Scene scene)
     {
         var balls = PoolKit.Create(scene, "LevelFourBossBalls", ProjectileKit.SpinnyBall, LevelFourBalls, BossPoolsMayGrow);
-        return Boss<LevelFourBoss>("LevelFourBoss", Sprites.BossFour, box: false, balls, 4, LevelFourHitPoints, (s, root, boss) =>
+        return Boss<LevelFourBoss>("LevelFourBoss", Sprites.BossFour, round: true, balls, 4, LevelFourHitPoints, (s, root, boss) =>
         {
             const float armTip = 0.76f;
             boss.mainShotPosition = EnemyKit.Spoke(s, root, "mainShotPosition", armTip, 0f);
@@ -80,35 +75,14 @@ public static class BossKitA
         });
     }
 
-    static ObjectTemplate Boss<T>(string name, Sprite sprite, bool box, ObjectPooler shots, int level, int hitPoints,
+    static ObjectTemplate Boss<T>(string name, Sprite sprite, bool round, ObjectPooler shots, int level, int hitPoints,
         Action<Scene, SceneObject, T> fit) where T : BossEnemyBase, new() => new(name, scene =>
     {
-        var root = scene.Create(name);
-        root.Tag = EnemyKit.EnemyTag;
-        var renderer = root.Add<SpriteRenderer>();
-        renderer.Sprite = sprite;
-        renderer.SortingOrder = BossSortingOrder;
-        if (box) root.Add<BoxCollider2D>().Size = sprite.Size * HitboxShare;
-        else root.Add<CircleCollider2D>().Radius = sprite.Size.X / 2 * HitboxShare;
-
-        var boss = root.Add<T>();
-        boss.startingHitPoints = hitPoints;
-        boss.LevelOfBoss = level;
+        var (root, boss) = BossKit.Body<T>(scene, name, sprite, round, level, hitPoints);
         boss.bulletPooler = shots;
-        boss.hitSound = HitSound(scene, root);
-        boss.hitEffect = EffectKit.HitSpark;
-        boss.deathEffect = EffectKit.BigExplosion;
-        boss.deathSound = DeathSound;
         fit(scene, root, boss);
         return root;
     }, startsActive: false);
-
-    static AudioSource HitSound(Scene scene, SceneObject boss)
-    {
-        var source = scene.Create("hitSound", boss).Add<AudioSource>();
-        source.Clip = Sounds.Hit;
-        return source;
-    }
 
     /// <summary>A red flash at the muzzle: the animator's "RedMuzzle" state shows it briefly,
     /// then it falls back to hidden.</summary>

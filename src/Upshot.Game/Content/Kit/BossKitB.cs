@@ -14,9 +14,6 @@ namespace Upshot.Game.Content.Kit;
 /// </summary>
 public static class BossKitB
 {
-    const int BossSortingOrder = 22;
-    const int EnemyShotOrder = 25;
-    const float HitboxShare = 0.8f;
     const bool BossPoolsMayGrow = true;
 
     /// <summary>Sits still at the centre, but its missiles soak up bullets.</summary>
@@ -38,20 +35,18 @@ public static class BossKitB
     /// <summary>The bonus boss's own seeker: quicker than the slow one (speed 5) of its last phase.</summary>
     const float BonusSeekerSpeed = 6.5f;
 
-    static readonly ObjectTemplate DeathSound = EffectKit.Sound(Sounds.BigExplosion);
-
     /// <summary>The lasso ships' and the level five boss's shot: it swings out in a loop around
     /// where it was placed, then is thrown at the player.</summary>
     public static readonly ObjectTemplate LassoShot = new("LassoShot", scene =>
     {
-        var root = Shot(scene, "LassoShot", Sprites.LassoShot);
+        var root = ProjectileKit.RoundEnemyShot(scene, "LassoShot", Sprites.LassoShot);
         root.Add<LassoShotController>();
         return root;
     }, startsActive: false);
 
     static readonly ObjectTemplate BonusSeeker = new("BonusSeeker", scene =>
     {
-        var root = Shot(scene, "BonusSeeker", Sprites.Seeker);
+        var root = ProjectileKit.RoundEnemyShot(scene, "BonusSeeker", Sprites.Seeker);
         root.Add<SeekerShot>().speed = BonusSeekerSpeed;
         return root;
     }, startsActive: false);
@@ -64,7 +59,7 @@ public static class BossKitB
         var fireballs = PoolKit.Create(scene, "LevelFiveBossFireballs", ProjectileKit.Fireball, LevelFiveFireballs, BossPoolsMayGrow);
         return new ObjectTemplate("LevelFiveBoss", s =>
         {
-            var (root, boss) = Boss<LevelFiveBoss>(s, "LevelFiveBoss", Sprites.BossFive, round: false, 5, LevelFiveHitPoints);
+            var (root, boss) = BossKit.Body<LevelFiveBoss>(s, "LevelFiveBoss", Sprites.BossFive, round: false, 5, LevelFiveHitPoints);
             boss.bulletPooler = lassos;
             boss.misslePooler = missiles;
             boss.fireballPooler = fireballs;
@@ -95,44 +90,12 @@ public static class BossKitB
         return new ObjectTemplate("BonusLevelBoss", s =>
         {
             // The bonus level is the sixth; its victory is recorded as such.
-            var (root, boss) = Boss<BonusLevelBoss>(s, "BonusLevelBoss", Sprites.BossBonus, round: true, 6, BonusHitPoints);
+            var (root, boss) = BossKit.Body<BonusLevelBoss>(s, "BonusLevelBoss", Sprites.BossBonus, round: true, 6, BonusHitPoints);
             boss.bulletPooler = seekers;
             boss.CradleShots = balls;
             boss.mainShotPosition = EnemyKit.Muzzle(s, root, "mainShotPosition", new Vector2(0f, -0.3f), 0f);
             boss.StraightShotTransform = EnemyKit.Muzzle(s, root, "StraightShotTransform", new Vector2(0f, -0.8f), 0f);
             return root;
         }, startsActive: false);
-    }
-
-    static (SceneObject Root, T Boss) Boss<T>(Scene scene, string name, Sprite sprite, bool round, int level, int hitPoints)
-        where T : BossEnemyBase, new()
-    {
-        var root = scene.Create(name);
-        root.Tag = EnemyKit.EnemyTag;
-        var renderer = root.Add<SpriteRenderer>();
-        renderer.Sprite = sprite;
-        renderer.SortingOrder = BossSortingOrder;
-        if (round) root.Add<CircleCollider2D>().Radius = sprite.Size.X / 2 * HitboxShare;
-        else root.Add<BoxCollider2D>().Size = sprite.Size * HitboxShare;
-
-        var boss = root.Add<T>();
-        boss.startingHitPoints = hitPoints;
-        boss.LevelOfBoss = level;
-        boss.hitSound = BossKit.Source(scene, root, "hitSound", Sounds.Hit);
-        boss.hitEffect = EffectKit.HitSpark;
-        boss.deathEffect = EffectKit.BigExplosion;
-        boss.deathSound = DeathSound;
-        return (root, boss);
-    }
-
-    static SceneObject Shot(Scene scene, string name, Sprite sprite)
-    {
-        var root = scene.Create(name);
-        root.Tag = EnemyKit.EnemyTag;
-        var renderer = root.Add<SpriteRenderer>();
-        renderer.Sprite = sprite;
-        renderer.SortingOrder = EnemyShotOrder;
-        root.Add<CircleCollider2D>().Radius = sprite.Size.X / 2 * HitboxShare;
-        return root;
     }
 }

@@ -85,8 +85,7 @@ public static class ProjectileKit
 
     public static readonly ObjectTemplate TripleShot = new("TripleShot", scene =>
     {
-        var root = EnemyShot(scene, "TripleShot", Sprites.TripleShot);
-        Round(root, Sprites.TripleShot);
+        var root = RoundEnemyShot(scene, "TripleShot", Sprites.TripleShot);
         root.Add<TripleShotController>();
         return root;
     }, startsActive: false);
@@ -147,8 +146,7 @@ public static class ProjectileKit
 
     static ObjectTemplate SeekerTemplate(string name, Sprite sprite, float speed, bool fat) => new(name, scene =>
     {
-        var root = EnemyShot(scene, name, sprite);
-        Round(root, sprite);
+        var root = RoundEnemyShot(scene, name, sprite);
         var seeker = root.Add<SeekerShot>();
         seeker.speed = speed;
         seeker.isFat = fat;
@@ -157,6 +155,14 @@ public static class ProjectileKit
 
     static SceneObject EnemyShot(Scene scene, string name, Sprite sprite) =>
         Shot(scene, name, EnemyTag, sprite, EnemyShotOrder);
+
+    /// <summary>An enemy shot with a round hitbox; the boss kits build their own shots on it.</summary>
+    internal static SceneObject RoundEnemyShot(Scene scene, string name, Sprite sprite)
+    {
+        var root = EnemyShot(scene, name, sprite);
+        Round(root, sprite);
+        return root;
+    }
 
     static SceneObject Shot(Scene scene, string name, string tag, Sprite sprite, int order)
     {
