@@ -14,6 +14,11 @@ public class ArtTests
 
     public static TheoryData<string> SpriteNames() => new(Sprites.All.Select(s => s.Name));
 
+    public static TheoryData<string> CutOutNames() => new(Sprites.All.Where(s => !FullFrame.Contains(s)).Select(s => s.Name));
+
+    public static TheoryData<string> GlowingCutOutNames() =>
+        new(Sprites.All.Where(s => !FullFrame.Contains(s) && !EdgeToEdge.Contains(s)).Select(s => s.Name));
+
     public static TheoryData<string> SkyNames() =>
         new(Sprites.LevelBackgrounds.Append(Sprites.TitleBackground).Select(s => s.Name));
 
@@ -39,25 +44,22 @@ public class ArtTests
     }
 
     [Theory]
-    [MemberData(nameof(SpriteNames))]
+    [MemberData(nameof(CutOutNames))]
     public void Cut_out_sprites_have_clear_corners(string name)
     {
-        var sprite = Named(name);
-        if (FullFrame.Contains(sprite)) return;
-        var img = sprite.Image;
+        var img = Named(name).Image;
 
         foreach (var (x, y) in new[] { (0, 0), (img.Width - 1, 0), (0, img.Height - 1), (img.Width - 1, img.Height - 1) })
             Assert.True(Alpha(img, x, y) == 0, $"{name}: corner ({x}, {y}) is not clear");
     }
 
     [Theory]
-    [MemberData(nameof(SpriteNames))]
+    [MemberData(nameof(GlowingCutOutNames))]
     public void Glows_fade_out_before_the_edge_of_the_picture(string name)
     {
         // A glow cut off by the frame shows as a hard square edge on screen. The laser glow is a
         // strip stretched along the beam, so only its long edges must be clear.
         var sprite = Named(name);
-        if (FullFrame.Contains(sprite) || EdgeToEdge.Contains(sprite)) return;
         var img = sprite.Image;
         bool strip = sprite == Sprites.LaserGlow;
 
