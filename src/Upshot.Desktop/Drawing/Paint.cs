@@ -114,7 +114,8 @@ internal static class Paint
         if (text.Length == 0 || color.A == 0) return;
         var font = Raylib.GetFontDefault();
         var lines = text.Split('\n');
-        var widest = lines.MaxBy(l => l.Length)!;
+        var widest = lines[0];
+        foreach (var line in lines) if (line.Length > widest.Length) widest = line;
         size = SharpSize(size, widest, box.X);
         float lineHeight = size * 1.2f;
         float top = center.Y - lineHeight * lines.Length / 2 + (lineHeight - size) / 2;
