@@ -1,4 +1,5 @@
 using Upshot.Game.Common;
+using Upshot.Game.Flow;
 
 namespace Upshot.Game.Enemies;
 

@@ -1,11 +1,11 @@
-using Upshot.Game.Flow;
+namespace Upshot.Game.Flow;
 
-namespace Upshot.Game.Enemies;
-
-/// <summary>The level hub's flags as enemies, bosses and controllers read them. A scene without a
-/// hub (between scenes) counts as still playing.</summary>
+/// <summary>The level hub's flags as the ships, shots and controllers read them. A scene without
+/// a hub (between scenes) counts as still playing.</summary>
 internal static class HubFlags
 {
+    public static bool IsGameOver => CanvasCommon.instance?.isGameOver == true;
+
     public static bool IsVictory => CanvasCommon.instance?.isVictory == true;
 
     public static bool IsOver => CanvasCommon.instance?.isOver() == true;

@@ -59,8 +59,7 @@ public class PlayerShip : Behaviour
 
     protected internal override void OnContact(Collider2D other)
     {
-        var hub = CanvasCommon.instance;
-        if (other.Object.Tag != "Enemy" || (hub != null && hub.isGameOver) || !isVulnerable) return;
+        if (other.Object.Tag != "Enemy" || HubFlags.IsGameOver || !isVulnerable) return;
         Services.Log.Log("Enemy LOL");
         takeDmg();
     }
@@ -69,8 +68,7 @@ public class PlayerShip : Behaviour
     void Shoot()
     {
         var bullet = playerBulletPooler?.getPooledObject();
-        var hub = CanvasCommon.instance;
-        if ((hub != null && hub.isOver()) || bullet == null || firePosition == null) return;
+        if (HubFlags.IsOver || bullet == null || firePosition == null) return;
         var muzzle = firePosition.Position;
         bullet.Position = new Vector3(
             Math.Clamp(muzzle.X, MuzzleMinX, MuzzleMaxX),

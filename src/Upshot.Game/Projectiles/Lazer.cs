@@ -35,11 +35,10 @@ public class Lazer : Behaviour
         var along = laserFirePoint.Right;
         var hits = Scene.Physics.RayCastAll(new Vector2(origin.X, origin.Y), new Vector2(along.X, along.Y));
         if (safeMode) return;
-        var hub = CanvasCommon.instance;
         for (int i = 0; i < hits.Count; i++)
         {
             var target = hits[i].Collider.Object;
-            if (target.Tag != "Player" || (hub != null && hub.isGameOver)) continue;
+            if (target.Tag != "Player" || HubFlags.IsGameOver) continue;
             target.Get<PlayerShip>()?.death();
         }
     }

@@ -68,8 +68,7 @@ public class MissleScript : Behaviour
         // A missile already back in its pool, or a bullet already spent on something else in
         // the same step, takes no further part.
         if (!IsLive) return;
-        var hub = CanvasCommon.instance;
-        bool over = hub != null && hub.isOver();
+        bool over = HubFlags.IsOver;
         var touched = other.Object;
 
         if (touched.Tag == "Player" && !over)

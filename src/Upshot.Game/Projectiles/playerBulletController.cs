@@ -20,7 +20,7 @@ public class playerBulletController : VelocityShot
 
     protected internal override void OnUpdate()
     {
-        if (CanvasCommon.instance?.isOver() == true) Disable();
+        if (HubFlags.IsOver) Disable();
         else if (Object.Position.Y >= TopY) Disable();
     }
 }
