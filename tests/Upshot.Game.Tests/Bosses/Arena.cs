@@ -5,12 +5,12 @@ using Upshot.Game.Content.Kit;
 using Upshot.Game.Flow;
 using Upshot.Game.Levels;
 
-namespace Upshot.Game.Tests.LevelsB;
+namespace Upshot.Game.Tests.BossFights;
 
 /// <summary>
 /// A boss fight and nothing else: a level hub, a controller without waves that lets the boss in
-/// the way every level does, a stand-in for the player's ship (tagged, far below) and the boss
-/// from its template. Times are seconds since the boss started.
+/// the way every level does, the boss from its template and, unless left out, a stand-in for the
+/// player's ship (tagged, far below). Times are seconds since the boss started.
 /// </summary>
 internal sealed class Arena
 {
@@ -20,10 +20,13 @@ internal sealed class Arena
     public Scene Scene => Host.Scene;
     public CanvasCommon Hub { get; private set; } = null!;
     public TestLevelController Controller { get; private set; } = null!;
+    /// <summary>The stand-in for the player's ship; null when the arena was built without one.</summary>
     public SceneObject Player { get; private set; } = null!;
     public double StartedAt { get; private set; }
 
-    Arena(Func<Scene, ObjectTemplate> boss, ulong seed)
+    public ObjectPooler BossPool => Controller.BossPooler!;
+
+    Arena(Func<Scene, ObjectTemplate> boss, ulong seed, bool playerStandIn)
     {
         Host = new HeadlessHost(GameContent.Catalog, seed, resources: GameContent.RegisterResources);
         Host.Run(scene =>
@@ -31,6 +34,7 @@ internal sealed class Arena
             Hub = HubKit.Build(scene);
             Controller = scene.Create("LevelController").Add<TestLevelController>();
             Controller.BossPooler = PoolKit.Create(scene, "BossPooler", boss(scene), 1, willGrow: false);
+            if (!playerStandIn) return;
             Player = scene.Create("PlayerStandIn");
             Player.Tag = "Player";
             Player.Position = PlayerAt;
@@ -40,10 +44,10 @@ internal sealed class Arena
     /// <summary>Builds the arena, lets <paramref name="setUp"/> change the pooled boss as a template
     /// would, releases it and returns once it has started.</summary>
     public static (Arena Arena, T Boss) Release<T>(Func<Scene, ObjectTemplate> template, Action<Arena, T>? setUp = null,
-        ulong seed = 3) where T : BossEnemyBase
+        ulong seed = 3, bool playerStandIn = true) where T : BossEnemyBase
     {
-        var f = new Arena(template, seed);
-        var boss = f.Controller.BossPooler!.Copies[0].Get<T>()!;
+        var f = new Arena(template, seed, playerStandIn);
+        var boss = f.BossPool.Copies[0].Get<T>()!;
         setUp?.Invoke(f, boss);
         f.Controller.activateTheBoss();
         f.BeforeStart?.Invoke();
@@ -55,7 +59,10 @@ internal sealed class Arena
     /// <summary>Runs just before the step in which the boss starts.</summary>
     public Action? BeforeStart { get; set; }
 
+    /// <summary>Time of the step that ran last.</summary>
     public double Now => Scene.SceneTime - Clock.FrameTime;
+
+    /// <summary>Seconds since the boss started.</summary>
     public double SinceStart => Now - StartedAt;
 
     public void Step(int frames = 1) => Host.Step(frames);
@@ -88,6 +95,22 @@ internal sealed class Arena
         Host.Step(); // the pool makes its copies when it starts
         return pool;
     }
+
+    /// <summary>Takes every idle copy out of <paramref name="pool"/> but <paramref name="leave"/>
+    /// and stops it growing, so the next takes find only what was left.</summary>
+    public static void Exhaust(ObjectPooler pool, int leave)
+    {
+        pool.willGrow = false;
+        var idle = pool.Copies.Where(c => !c.ActiveInHierarchy).ToList();
+        foreach (var copy in idle.Skip(leave))
+        {
+            // Parked in a bottom corner, inside every shot's bounds, away from the boss.
+            copy.Position = new Vector3(2.5f, -5.5f, 0f);
+            copy.SetActive(true);
+        }
+    }
+
+    public static int Active(ObjectPooler pool) => pool.Copies.Count(c => c.ActiveInHierarchy);
 }
 
 /// <summary>Notes each copy of a pool in the step it becomes active.</summary>

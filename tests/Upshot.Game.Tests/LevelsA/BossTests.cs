@@ -2,12 +2,13 @@ using Upshot.Game.Bosses;
 using Upshot.Game.Common;
 using Upshot.Game.Content.Kit;
 using Upshot.Game.Projectiles;
+using Upshot.Game.Tests.BossFights;
 
 namespace Upshot.Game.Tests.LevelsA;
 
 public class LevelTwoBossTests
 {
-    static (BossScene F, LevelTwoBoss Boss) Fight() => BossScene.Release<LevelTwoBoss>(BossKitA.LevelTwoBoss);
+    static (Arena F, LevelTwoBoss Boss) Fight() => Arena.Release<LevelTwoBoss>(BossKitA.LevelTwoBoss, seed: 11, playerStandIn: false);
 
     [Fact]
     public void Each_shot_leaves_the_muzzle_turned_like_it_with_a_red_muzzle_flash_from_3_s_every_half_second()
@@ -19,10 +20,10 @@ public class LevelTwoBossTests
         int flashesAtShots = 0;
         while (f.SinceStart < 5.2)
         {
-            int before = BossScene.Active(pool);
+            int before = Arena.Active(pool);
             int flashes = animator.PlayCount(LevelTwoBoss.MuzzleFlashState);
             f.Host.Step();
-            if (BossScene.Active(pool) <= before) continue;
+            if (Arena.Active(pool) <= before) continue;
             shotTimes.Add(f.SinceStart);
             if (animator.PlayCount(LevelTwoBoss.MuzzleFlashState) == flashes + 1) flashesAtShots++;
             var shot = pool.Copies.Last(c => c.ActiveInHierarchy);
@@ -40,18 +41,18 @@ public class LevelTwoBossTests
     {
         var (f, boss) = Fight();
         f.RunUntil(2.9);
-        BossScene.Exhaust(boss.bulletPooler!, leave: 0);
-        int active = BossScene.Active(boss.bulletPooler!);
+        Arena.Exhaust(boss.bulletPooler!, leave: 0);
+        int active = Arena.Active(boss.bulletPooler!);
         f.RunUntil(3.6);
 
-        Assert.Equal(active, BossScene.Active(boss.bulletPooler!));
+        Assert.Equal(active, Arena.Active(boss.bulletPooler!));
         Assert.Equal(0, boss.shootAnimation!.PlayCount(LevelTwoBoss.MuzzleFlashState));
     }
 
     [Fact]
     public void A_template_interval_replaces_the_half_second_but_the_first_shot_stays_at_3_s()
     {
-        var (f, boss) = BossScene.Release<LevelTwoBoss>(BossKitA.LevelTwoBoss, b => b.TimeBetweenMainShots = 1.25f);
+        var (f, boss) = Arena.Release<LevelTwoBoss>(BossKitA.LevelTwoBoss, (_, b) => b.TimeBetweenMainShots = 1.25f, seed: 11, playerStandIn: false);
         var flashes = new List<double>();
         while (f.SinceStart < 6)
         {
@@ -72,22 +73,22 @@ public class LevelThreeBossTests
     [InlineData(0)]
     public void A_volley_fires_as_many_shots_as_the_pool_has_in_muzzle_order(int free)
     {
-        var (f, boss) = BossScene.Release<LevelThreeBoss>(BossKitA.LevelThreeBoss);
+        var (f, boss) = Arena.Release<LevelThreeBoss>(BossKitA.LevelThreeBoss, seed: 11, playerStandIn: false);
         var pool = boss.bulletPooler!;
         f.RunUntil(3 - 1.0 / 60);
-        BossScene.Exhaust(pool, leave: free);
+        Arena.Exhaust(pool, leave: free);
         var idle = pool.Copies.Where(c => !c.ActiveInHierarchy).ToList();
         // Read where the muzzles stand in the very step of the volley: the boss moves every frame.
         Vector3[] muzzles = Array.Empty<Vector3>();
-        int before = BossScene.Active(pool);
-        while (BossScene.Active(pool) == before && f.SinceStart < 3.1)
+        int before = Arena.Active(pool);
+        while (Arena.Active(pool) == before && f.SinceStart < 3.1)
         {
             f.Host.Step();
             muzzles = new[] { boss.mainShotPosition!, boss.mainShotPosition2!, boss.mainShotPosition3! }
                 .Select(m => m.Position).ToArray();
         }
 
-        Assert.Equal(free, BossScene.Active(pool) - before);
+        Assert.Equal(free, Arena.Active(pool) - before);
         // The pool hands out its oldest idle copy first, so the k-th idle copy took the k-th muzzle.
         for (int k = 0; k < free; k++)
         {
@@ -121,7 +122,7 @@ public class LevelFourBossTests
     [Fact]
     public void The_timetable_is_twelve_blocks_alternating_quick_and_slow_nine_seconds_apart()
     {
-        var (f, boss) = BossScene.Release<RecordingBoss>(Recording);
+        var (f, boss) = Arena.Release<RecordingBoss>(Recording, seed: 11, playerStandIn: false);
         f.RunUntil(112);
         var calls = boss.Calls.Select(t => t - boss.Calls[0] + 2).ToList();
 
@@ -153,7 +154,7 @@ public class LevelFourBossTests
     [Fact]
     public void The_spin_keeps_the_template_value_through_the_first_block_then_changes_at_each_boundary()
     {
-        var (f, boss) = BossScene.Release<LevelFourBoss>(BossKitA.LevelFourBoss);
+        var (f, boss) = Arena.Release<LevelFourBoss>(BossKitA.LevelFourBoss, seed: 11, playerStandIn: false);
         float first = boss.rotationSpeed;
         Assert.NotEqual(0f, first);
         f.RunUntil(10.9);
@@ -176,7 +177,7 @@ public class LevelFourBossTests
     [InlineData(40f)]
     public void A_positive_spin_turns_counter_clockwise_and_the_crosses_fly_out_through_the_turned_muzzles(float spin)
     {
-        var (f, boss) = BossScene.Release<LevelFourBoss>(BossKitA.LevelFourBoss);
+        var (f, boss) = Arena.Release<LevelFourBoss>(BossKitA.LevelFourBoss, seed: 11, playerStandIn: false);
         f.RunUntil(1.5); // settled at the centre
         boss.rotationSpeed = spin;
         var muzzle = boss.mainShotPosition!;
@@ -202,7 +203,7 @@ public class LevelFourBossTests
     [Fact]
     public void Without_a_spin_the_first_crosses_all_fly_the_same_four_ways_and_a_short_pool_fills_the_first_muzzles()
     {
-        var (f, boss) = BossScene.Release<LevelFourBoss>(BossKitA.LevelFourBoss, b => b.rotationSpeed = 0f);
+        var (f, boss) = Arena.Release<LevelFourBoss>(BossKitA.LevelFourBoss, (_, b) => b.rotationSpeed = 0f, seed: 11, playerStandIn: false);
         var pool = boss.bulletPooler!;
         f.RunUntil(3);
         var directions = pool.Copies.Where(c => c.ActiveInHierarchy)
@@ -214,7 +215,7 @@ public class LevelFourBossTests
         Assert.Equal(4, distinct.Count);
 
         f.RunUntil(9.4); // past the quick block
-        BossScene.Exhaust(pool, leave: 2);
+        Arena.Exhaust(pool, leave: 2);
         var idle = pool.Copies.Where(c => !c.ActiveInHierarchy).ToList();
         boss.Shoot();
         Assert.All(idle, c => Assert.True(c.ActiveInHierarchy));

@@ -1,6 +1,7 @@
 using Upshot.Game.Bosses;
 using Upshot.Game.Content.Kit;
 using Upshot.Game.Projectiles;
+using Upshot.Game.Tests.BossFights;
 using static Upshot.Game.Bosses.BonusLevelBoss;
 
 namespace Upshot.Game.Tests.LevelsB;

@@ -1,5 +1,6 @@
 using Upshot.Game.Bosses;
 using Upshot.Game.Content.Kit;
+using Upshot.Game.Tests.BossFights;
 
 namespace Upshot.Game.Tests.LevelsB;
 
