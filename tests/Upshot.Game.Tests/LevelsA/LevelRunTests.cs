@@ -11,14 +11,7 @@ namespace Upshot.Game.Tests.LevelsA;
 
 public class LevelRunTests
 {
-    public static TheoryData<string, int> Runs()
-    {
-        var runs = new TheoryData<string, int>();
-        foreach (var level in new[] { "LEVEL_TWO", "LEVEL_THREE", "LEVEL_FOUR" })
-            foreach (int seed in new[] { 1, 7, 42 })
-                runs.Add(level, seed);
-        return runs;
-    }
+    public static TheoryData<string, int> Runs() => AutopilotRuns.EachSeed("LEVEL_TWO", "LEVEL_THREE", "LEVEL_FOUR");
 
     [Theory]
     [MemberData(nameof(Runs))]

@@ -12,14 +12,7 @@ namespace Upshot.Game.Tests.LevelsB;
 
 public class LevelRunTests
 {
-    public static TheoryData<string, int> Runs()
-    {
-        var runs = new TheoryData<string, int>();
-        foreach (var level in new[] { "LEVEL_FIVE", "LEVEL_BONUS", "BOSS_ONE" })
-            foreach (int seed in new[] { 1, 7, 42 })
-                runs.Add(level, seed);
-        return runs;
-    }
+    public static TheoryData<string, int> Runs() => AutopilotRuns.EachSeed("LEVEL_FIVE", "LEVEL_BONUS", "BOSS_ONE");
 
     [Theory]
     [MemberData(nameof(Runs))]

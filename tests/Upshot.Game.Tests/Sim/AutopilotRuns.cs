@@ -7,6 +7,16 @@ namespace Upshot.Game.Tests.Simulation;
 /// tests check it: it must end in victory with the timetable's spawns and the boss on time.</summary>
 internal static class AutopilotRuns
 {
+    /// <summary>Each of <paramref name="levels"/> under each of the seeds the level tests run.</summary>
+    public static TheoryData<string, int> EachSeed(params string[] levels)
+    {
+        var runs = new TheoryData<string, int>();
+        foreach (var level in levels)
+            foreach (int seed in new[] { 1, 7, 42 })
+                runs.Add(level, seed);
+        return runs;
+    }
+
     public static void AssertVictory(string scene, int seed, int spawns, double bossAt, int highestBeatenLevel)
     {
         var stdout = new StringWriter();
