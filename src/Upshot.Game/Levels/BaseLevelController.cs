@@ -136,9 +136,14 @@ public class BaseLevelController : Behaviour
     }
 
     /// <summary>A red ship dropping from the top edge at <paramref name="xPos"/> on an L-shaped
-    /// path that levels at <paramref name="yFinal"/>; its speed stays the path's own. The levels
-    /// with zig-zags name their own routines after the side the path turns to.</summary>
-    protected IEnumerator spawnRedOnLPath<TPath>(float delay, float xPos, float yFinal) where TPath : ShipMovement, new()
+    /// path that levels at <paramref name="yFinal"/> and turns off to the left; its speed stays
+    /// the path's own. The zig-zag waves are made of these and their mirror.</summary>
+    protected IEnumerator spawnLeftLshipRed(float delay, float xPos, float yFinal) => spawnRedOnLPath<LeftL>(delay, xPos, yFinal);
+
+    /// <summary>The mirror of <see cref="spawnLeftLshipRed"/>: the path turns off to the right.</summary>
+    protected IEnumerator spawnRightLshipRed(float delay, float xPos, float yFinal) => spawnRedOnLPath<RightL>(delay, xPos, yFinal);
+
+    IEnumerator spawnRedOnLPath<TPath>(float delay, float xPos, float yFinal) where TPath : ShipMovement, new()
     {
         yield return Wait.Seconds(delay);
         if (redShips?.getPooledObject() is not { } ship) yield break;

@@ -1,6 +1,3 @@
-using System.Collections;
-using Upshot.Game.Enemies;
-
 namespace Upshot.Game.Levels;
 
 /// <summary>
@@ -85,8 +82,4 @@ public class LevelBonusController : BaseLevelController
             StartRoutine(spawnRightToLeftGeneric(t + 2.75f + a, 4f, 1f, 6, 9f, lassoShips, CrossSpeed, true));
         }
     }
-
-    IEnumerator spawnLeftLshipRed(float delay, float xPos, float yFinal) => spawnRedOnLPath<LeftL>(delay, xPos, yFinal);
-
-    IEnumerator spawnRightLshipRed(float delay, float xPos, float yFinal) => spawnRedOnLPath<RightL>(delay, xPos, yFinal);
 }

@@ -1,6 +1,3 @@
-using System.Collections;
-using Upshot.Game.Enemies;
-
 namespace Upshot.Game.Levels;
 
 /// <summary>
@@ -90,8 +87,4 @@ public class LevelFiveController : BaseLevelController
         StartRoutine(spawnRightLshipRed(t + 9f, -0.8f, 4.5f));
         StartRoutine(spawnRightLshipRed(t + 10f, -1.6f, 3.7f));
     }
-
-    IEnumerator spawnLeftLshipRed(float delay, float xPos, float yFinal) => spawnRedOnLPath<LeftL>(delay, xPos, yFinal);
-
-    IEnumerator spawnRightLshipRed(float delay, float xPos, float yFinal) => spawnRedOnLPath<RightL>(delay, xPos, yFinal);
 }

@@ -83,10 +83,6 @@ public class LevelTwoController : BaseLevelController
         }
     }
 
-    IEnumerator spawnLeftLshipRed(float delay, float xPos, float yFinal) => spawnRedOnLPath<LeftL>(delay, xPos, yFinal);
-
-    IEnumerator spawnRightLshipRed(float delay, float xPos, float yFinal) => spawnRedOnLPath<RightL>(delay, xPos, yFinal);
-
     IEnumerator spawnRightToLeftMissleShip(float delay, float yPos)
     {
         yield return Wait.Seconds(delay);
