@@ -31,6 +31,10 @@ public sealed class Autopilot
     readonly Dictionary<int, Vector2> lastSeen = new();
     readonly Dictionary<int, Vector2> seenNow = new();
     readonly List<Threat> threats = new();
+    // Refilled every step, so steering allocates nothing.
+    readonly List<SceneObject> enemies = new();
+    readonly List<BossEnemyBase> bosses = new();
+    readonly List<EnemyBase> ships = new();
     Vector2 shipHalf;
     Vector2 finger;
     bool down;
@@ -69,7 +73,9 @@ public sealed class Autopilot
     {
         threats.Clear();
         seenNow.Clear();
-        foreach (var obj in scene.FindAllWithTag("Enemy"))
+        enemies.Clear();
+        scene.FindAllWithTag("Enemy", enemies);
+        foreach (var obj in enemies)
         {
             var p = Flat(obj.Position);
             seenNow[obj.Id] = p;
@@ -96,14 +102,18 @@ public sealed class Autopilot
 
     float TargetX(Vector2 at)
     {
-        foreach (var boss in scene.FindAllLive<BossEnemyBase>())
+        bosses.Clear();
+        scene.FindAllLive(bosses);
+        foreach (var boss in bosses)
         {
             var p = Flat(boss.Object.Position);
             float flight = MathF.Max(0f, p.Y - at.Y) / BulletSpeed;
             return Math.Clamp(p.X + VelocityOf(boss.Object.Id, p).X * flight, MinX, MaxX);
         }
         float best = 0f, bestGap = float.MaxValue;
-        foreach (var enemy in scene.FindAllLive<EnemyBase>())
+        ships.Clear();
+        scene.FindAllLive(ships);
+        foreach (var enemy in ships)
         {
             var p = enemy.Object.Position;
             if (p.Y > Camera.HalfHeight || p.X < MinX || p.X > MaxX) continue;
