@@ -121,7 +121,7 @@ public sealed partial class CanvasCommon : Behaviour
     /// ignores it.</summary>
     public void doVictory(int LevelBeaten)
     {
-        if (isGameOver || isVictory) return;
+        if (isOver()) return;
         isVictory = true;
         stopAllMusic();
         foreach (var enemy in Scene.FindAllWithTag("Enemy"))
