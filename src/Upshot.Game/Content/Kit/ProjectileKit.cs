@@ -13,7 +13,6 @@ namespace Upshot.Game.Content.Kit;
 /// </summary>
 public static class ProjectileKit
 {
-    public const string EnemyTag = "Enemy";
     public const string PlayerBulletTag = "PlayerBullet";
 
     const int PlayerBulletOrder = 15;
@@ -69,7 +68,7 @@ public static class ProjectileKit
     {
         // The sprite turns on a child, so the shot's own rotation (its muzzle's) stays put.
         var root = scene.Create("SpinnyBall");
-        root.Tag = EnemyTag;
+        root.Tag = EnemyKit.EnemyTag;
         var face = scene.Create("Face", root);
         var renderer = face.Add<SpriteRenderer>();
         renderer.Sprite = Sprites.SpinnyBall;
@@ -154,7 +153,7 @@ public static class ProjectileKit
     }, startsActive: false);
 
     static SceneObject EnemyShot(Scene scene, string name, Sprite sprite) =>
-        Shot(scene, name, EnemyTag, sprite, EnemyShotOrder);
+        Shot(scene, name, EnemyKit.EnemyTag, sprite, EnemyShotOrder);
 
     /// <summary>An enemy shot with a round hitbox; the boss kits build their own shots on it.</summary>
     internal static SceneObject RoundEnemyShot(Scene scene, string name, Sprite sprite)
