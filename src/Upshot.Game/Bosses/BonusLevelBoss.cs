@@ -1,5 +1,4 @@
 using Upshot.Game.Common;
-using Upshot.Game.Enemies;
 using Upshot.Game.Projectiles;
 
 namespace Upshot.Game.Bosses;

@@ -1,5 +1,4 @@
 using Upshot.Game.Common;
-using Upshot.Game.Enemies;
 
 namespace Upshot.Game.Bosses;
 

@@ -1,6 +1,5 @@
 using System.Collections;
 using Upshot.Game.Common;
-using Upshot.Game.Enemies;
 
 namespace Upshot.Game.Bosses;
 

@@ -1,5 +1,3 @@
-using Upshot.Game.Enemies;
-
 namespace Upshot.Game.Bosses;
 
 /// <summary>
