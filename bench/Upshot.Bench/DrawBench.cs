@@ -130,17 +130,11 @@ static class DrawBench
         {
             Raylib.BeginDrawing();
             Raylib.ClearBackground(RColor.Black);
-            Paint.Scale = box.Scale;
-            Rlgl.DisableBackfaceCulling();
-            Raylib.BeginScissorMode((int)box.Offset.X, (int)box.Offset.Y,
-                (int)MathF.Ceiling(Camera.CanvasWidth * box.Scale), (int)MathF.Ceiling(Camera.CanvasHeight * box.Scale));
-            Rlgl.PushMatrix();
-            Rlgl.Translatef(box.Offset.X, box.Offset.Y, 0);
-            Rlgl.Scalef(box.Scale, box.Scale, 1);
+            // The window's own canvas transform, so both loops draw exactly as the game does.
+            Paint.BeginCanvas(box.Offset, box.Scale);
             Paint.Rect(0, 0, Camera.CanvasWidth, Camera.CanvasHeight, background);
             drawWorld();
-            Rlgl.PopMatrix();
-            Raylib.EndScissorMode();
+            Paint.EndCanvas();
             Raylib.EndDrawing();
             frames++;
         }
