@@ -23,6 +23,8 @@ public sealed partial class CanvasCommon : Behaviour
     public ObjectTemplate? winPoof;
     public Health healh = null!;
     public Text healthText = null!;
+    /// <summary>The run so far: score, hits, kills; see <see cref="Scoring.RunStats"/>.</summary>
+    public Scoring.RunStats stats = new();
     public bool adTestMode = AdSettings.TestMode;
 
     static CanvasCommon? current;

@@ -102,3 +102,42 @@ public sealed class SeededRandom : IRandom
     /// <summary>The generator's state, for replays and state hashes.</summary>
     public (uint, uint, uint, uint) State { get => (s0, s1, s2, s3); set => (s0, s1, s2, s3) = value; }
 }
+
+/// <summary>A score board that lives as long as the process: the simulator's, a watched replay's
+/// and the tests'. It never touches a file.</summary>
+public sealed class MemoryScoreBoard : IScoreBoard
+{
+    readonly Dictionary<string, List<ScoreEntry>> tables = new();
+    readonly Func<string> today;
+
+    public MemoryScoreBoard(Func<string>? today = null) => this.today = today ?? (() => "2000-01-01T00:00:00Z");
+
+    public IReadOnlyList<ScoreEntry> Entries(string board) =>
+        tables.TryGetValue(board, out var t) ? t : Array.Empty<ScoreEntry>();
+
+    public long Best(string board) => Entries(board) is { Count: > 0 } t ? t[0].Score : 0;
+
+    public int Submit(string board, long score, bool hit, bool assisted)
+    {
+        if (!tables.TryGetValue(board, out var t)) tables[board] = t = new List<ScoreEntry>();
+        int place = ScoreTables.Insert(t, new ScoreEntry(score, hit, assisted, today()));
+        return place;
+    }
+}
+
+/// <summary>The one ordering rule every score board keeps.</summary>
+public static class ScoreTables
+{
+    /// <summary>Puts <paramref name="entry"/> in its place in a best-first table (after the equal
+    /// scores already there) and cuts the table to <see cref="IScoreBoard.Capacity"/>; returns the
+    /// place, or -1 when the entry fell off the end.</summary>
+    public static int Insert(List<ScoreEntry> table, ScoreEntry entry)
+    {
+        int place = 0;
+        while (place < table.Count && table[place].Score >= entry.Score) place++;
+        if (place >= IScoreBoard.Capacity) return -1;
+        table.Insert(place, entry);
+        if (table.Count > IScoreBoard.Capacity) table.RemoveRange(IScoreBoard.Capacity, table.Count - IScoreBoard.Capacity);
+        return place;
+    }
+}

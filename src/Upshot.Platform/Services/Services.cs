@@ -108,4 +108,5 @@ public sealed class GameServices
     public required IAudioOutput Audio { get; init; }
     public TouchInput Input { get; init; } = new();
     public IShell Shell { get; init; } = new NullShell();
+    public IScoreBoard Scores { get; init; } = new MemoryScoreBoard();
 }
