@@ -5,7 +5,7 @@ using Upshot.Game.Content.Kit;
 using Upshot.Game.Flow;
 using Upshot.Game.Levels;
 
-namespace Upshot.Game.Tests.BossFights;
+namespace Upshot.Game.Tests.Bosses;
 
 /// <summary>
 /// A boss fight and nothing else: a level hub, a controller without waves that lets the boss in

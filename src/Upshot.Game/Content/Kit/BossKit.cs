@@ -1,37 +1,35 @@
 using Upshot.Game.Bosses;
+using Upshot.Game.Common;
 using Upshot.Game.Content.Art;
 using Upshot.Game.Content.Audio;
 
 namespace Upshot.Game.Content.Kit;
 
-/// <summary>Boss templates, stored inactive for the boss pool. A boss is tagged "Enemy", so
-/// touching it hurts the player and victory sweeps it away like any enemy.</summary>
+/// <summary>What every boss template is made of; each boss has its own kit beside this one. A
+/// boss is tagged "Enemy", so touching it hurts the player and victory sweeps it away like any
+/// enemy.</summary>
 public static class BossKit
 {
     const int BossSortingOrder = 22;
     const float HitboxShare = 0.8f;
 
-    /// <summary>Level one's boss: enough hit points for a fight of about half a minute under
-    /// it. Its bursts mix straight bolts, destructible missiles and seekers.</summary>
-    public const int LevelOneHitPoints = 80;
-
-    public static ObjectTemplate LevelOneBoss(LevelParts parts) => new("LevelOneBoss", scene =>
-    {
-        var (root, boss) = Body<LevelOneBoss>(scene, "LevelOneBoss", Sprites.BossOne, round: false, 1, LevelOneHitPoints);
-        boss.bulletPooler = parts.Bolts;
-        boss.bulletPooler2 = parts.Missiles;
-        boss.bulletPooler3 = parts.Seekers;
-        boss.shootSound = Source(scene, root, "shootSound", Sounds.BossShot);
-        // The two side guns and both sides of the central gun, fired left to right.
-        boss.mainShotPosition = EnemyKit.Muzzle(scene, root, "mainShotPosition", new Vector2(-0.53f, -0.42f), 0f);
-        boss.mainShotPosition2 = EnemyKit.Muzzle(scene, root, "mainShotPosition2", new Vector2(-0.12f, -0.55f), 0f);
-        boss.mainShotPosition3 = EnemyKit.Muzzle(scene, root, "mainShotPosition3", new Vector2(0.12f, -0.55f), 0f);
-        boss.mainShotPosition4 = EnemyKit.Muzzle(scene, root, "mainShotPosition4", new Vector2(0.53f, -0.42f), 0f);
-        return root;
-    }, startsActive: false);
+    /// <summary>A boss fires from pools of its own, placed in the scene with it; they may grow, so
+    /// ships still in play never starve the fight of shots.</summary>
+    internal const bool PoolsMayGrow = true;
 
     /// <summary>The sound object copied where a boss dies.</summary>
     public static readonly ObjectTemplate BigBang = EffectKit.Sound(Sounds.BigExplosion);
+
+    /// <summary>A boss template, stored inactive for the boss pool: the <see cref="Body"/> firing
+    /// from <paramref name="shots"/>, then fitted with its muzzles and anything else of its own.</summary>
+    internal static ObjectTemplate Template<T>(string name, Sprite sprite, bool round, ObjectPooler shots, int level, int hitPoints,
+        Action<Scene, SceneObject, T> fit) where T : BossEnemyBase, new() => new(name, scene =>
+    {
+        var (root, boss) = Body<T>(scene, name, sprite, round, level, hitPoints);
+        boss.bulletPooler = shots;
+        fit(scene, root, boss);
+        return root;
+    }, startsActive: false);
 
     /// <summary>What every boss is made of: tagged sprite, hitbox a little inside it (a circle for
     /// a <paramref name="round"/> boss, which may turn), hit sound and the big death.</summary>

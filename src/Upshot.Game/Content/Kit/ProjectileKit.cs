@@ -109,6 +109,15 @@ public static class ProjectileKit
         return root;
     }, startsActive: false);
 
+    /// <summary>The lasso ships' and the level five boss's shot: it swings out in a loop around
+    /// where it was placed, then is thrown at the player.</summary>
+    public static readonly ObjectTemplate LassoShot = new("LassoShot", scene =>
+    {
+        var root = RoundEnemyShot(scene, "LassoShot", Sprites.LassoShot);
+        root.Add<LassoShotController>();
+        return root;
+    }, startsActive: false);
+
     public static readonly ObjectTemplate Seeker = SeekerTemplate("Seeker", Sprites.Seeker, SeekerSpeed, fat: false);
     public static readonly ObjectTemplate SeekerFat = SeekerTemplate("SeekerFat", Sprites.SeekerFat, SeekerFatSpeed, fat: true);
 

@@ -21,7 +21,7 @@ public static class BossOneScene
         Level = 1,
         BossName = "CRIMSON CRAB",
         LevelMusic = Sounds.BossMusic,
-        Boss = (_, parts) => BossKit.LevelOneBoss(parts),
+        Boss = (_, parts) => LevelOneBossKit.Template(parts),
         Bolts = 28,
         Missiles = 16,
         Seekers = 12,

@@ -15,7 +15,7 @@ public static class LevelBonusScene
         Level = 6,
         BossName = "THE WATCHER",
         LevelMusic = Sounds.LevelMusic[5],
-        Boss = (scene, _) => BossKitB.BonusBoss(scene),
+        Boss = (scene, _) => BonusBossKit.Template(scene),
         RedShips = 8,
         MissleShips = 6,
         SpinningShips = 6,
@@ -28,6 +28,6 @@ public static class LevelBonusScene
         // Up to four lasso ships at once, each throwing five lassos (twice) a second; throws at a
         // player far from the ships fly longest, so leave room above the measured 113.
         LassoShots = 128,
-        LassoShot = BossKitB.LassoShot,
+        LassoShot = ProjectileKit.LassoShot,
     };
 }

@@ -16,7 +16,7 @@ public static class LevelFiveScene
         Level = 5,
         BossName = "GOLDEN MOTHERSHIP",
         LevelMusic = Sounds.LevelMusic[4],
-        Boss = (scene, _) => BossKitB.LevelFiveBoss(scene),
+        Boss = (scene, _) => LevelFiveBossKit.Template(scene),
         RedShips = 12,
         MissleShips = 7,
         SpinningShips = 10,
@@ -27,6 +27,6 @@ public static class LevelFiveScene
         Missiles = 32,
         SpinnyBalls = 90,
         TripleShots = 26,
-        LassoShot = BossKitB.LassoShot,
+        LassoShot = ProjectileKit.LassoShot,
     };
 }

@@ -16,7 +16,7 @@ public static class LevelFourScene
         Level = 4,
         BossName = "THE SPINDLE",
         LevelMusic = Sounds.LevelMusic[3],
-        Boss = (scene, _) => BossKitA.LevelFourBoss(scene),
+        Boss = (scene, _) => LevelFourBossKit.Template(scene),
         RedShips = 14,
         MissleShips = 9,
         SpinningShips = 12,

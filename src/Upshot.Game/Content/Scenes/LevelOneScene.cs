@@ -17,7 +17,7 @@ public static class LevelOneScene
         Level = 1,
         BossName = "CRIMSON CRAB",
         LevelMusic = Sounds.LevelMusic[0],
-        Boss = (_, parts) => BossKit.LevelOneBoss(parts),
+        Boss = (_, parts) => LevelOneBossKit.Template(parts),
         RedShips = 14,
         MissleShips = 8,
         Bolts = 110,

@@ -62,7 +62,7 @@ public static class LevelThreeScene
         Level = 3,
         BossName = "AZURE WING",
         LevelMusic = Sounds.LevelMusic[2],
-        Boss = (scene, _) => BossKitA.LevelThreeBoss(scene),
+        Boss = (scene, _) => LevelThreeBossKit.Template(scene),
         RedShips = 16,
         SpinningShips = 12,
         Fireballs = 6,

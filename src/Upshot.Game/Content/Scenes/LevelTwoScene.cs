@@ -16,7 +16,7 @@ public static class LevelTwoScene
         Level = 2,
         BossName = "HAMMERHEAD",
         LevelMusic = Sounds.LevelMusic[1],
-        Boss = (scene, _) => BossKitA.LevelTwoBoss(scene),
+        Boss = (scene, _) => LevelTwoBossKit.Template(scene),
         RedShips = 18,
         MissleShips = 10,
         Bolts = 100,

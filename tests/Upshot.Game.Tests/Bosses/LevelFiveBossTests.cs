@@ -1,15 +1,14 @@
 using Upshot.Game.Bosses;
 using Upshot.Game.Content.Kit;
-using Upshot.Game.Tests.BossFights;
 
-namespace Upshot.Game.Tests.LevelsB;
+namespace Upshot.Game.Tests.Bosses;
 
 public class LevelFiveBossTests
 {
     const double Frame = 1.0 / 60;
 
     static (Arena Arena, LevelFiveBoss Boss) Fight(ulong seed = 3, Action<Arena, LevelFiveBoss>? setUp = null) =>
-        Arena.Release<LevelFiveBoss>(BossKitB.LevelFiveBoss, setUp, seed);
+        Arena.Release<LevelFiveBoss>(LevelFiveBossKit.Template, setUp, seed);
 
     [Theory]
     [InlineData(3UL)]

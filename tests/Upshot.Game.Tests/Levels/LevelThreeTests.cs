@@ -4,38 +4,11 @@ using Upshot.Game.Flow;
 using Upshot.Game.Levels;
 using Upshot.Game.Player;
 using Upshot.Game.Projectiles;
-using Upshot.Game.Tests.Levels;
-using Upshot.Game.Tests.Simulation;
 
-namespace Upshot.Game.Tests.LevelsA;
+namespace Upshot.Game.Tests.Levels;
 
-public class LevelRunTests
+public class LevelThreeTests
 {
-    public static TheoryData<string, int> Runs() => AutopilotRuns.EachSeed("LEVEL_TWO", "LEVEL_THREE", "LEVEL_FOUR");
-
-    [Theory]
-    [MemberData(nameof(Runs))]
-    public void The_autopilot_wins_with_every_spawn_of_the_timetable_and_the_boss_on_time(string level, int seed)
-    {
-        var expected = Expected(level);
-        AutopilotRuns.AssertVictory(level, seed, expected.Spawns.Count, expected.BossAt, expected.LevelNumber);
-    }
-
-    [Theory]
-    [InlineData("LEVEL_TWO")]
-    [InlineData("LEVEL_THREE")]
-    [InlineData("LEVEL_FOUR")]
-    public void Every_spawn_comes_at_its_time_from_its_pool_on_its_path_and_entry_point(string level)
-    {
-        var expected = Expected(level);
-        var host = SpawnLog.Load(level, out var controller);
-        var log = new SpawnLog(controller);
-        Assert.True(host.StepUntil(() => log.BossAt != null, expected.BossAt + 1));
-
-        Assert.Equal(SpawnLog.Lines(expected.Spawns), SpawnLog.Lines(log.Spawns));
-        Assert.Equal(expected.BossAt, log.BossAt!.Value, 0.02);
-    }
-
     [Fact]
     public void A_victory_over_the_level_three_boss_stops_the_fireballs_that_fall_on_the_player_every_2_s_from_62_s()
     {
@@ -63,20 +36,6 @@ public class LevelRunTests
         Assert.Equal(0, controller.PendingCallCount);
     }
 
-    sealed record Level(List<Spawn> Spawns, double BossAt, int LevelNumber);
-
-    // Boss entry: the release time of the timetable plus the 3 s music fade.
-    static Level Expected(string level) => level switch
-    {
-        "LEVEL_TWO" => new(Timetables.LevelTwo(), 64 + 3, 2),
-        "LEVEL_THREE" => new(Timetables.LevelThree(), 78 + 3, 3),
-        "LEVEL_FOUR" => new(Timetables.LevelFour(), 70 + 3, 4),
-        _ => throw new ArgumentOutOfRangeException(nameof(level)),
-    };
-}
-
-public class LevelThreeBeamTests
-{
     [Fact]
     public void The_two_beams_swing_through_the_upper_screen_and_never_reach_the_bottom_where_the_ship_flies()
     {

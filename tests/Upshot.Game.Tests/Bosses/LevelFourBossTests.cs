@@ -2,103 +2,8 @@ using Upshot.Game.Bosses;
 using Upshot.Game.Common;
 using Upshot.Game.Content.Kit;
 using Upshot.Game.Projectiles;
-using Upshot.Game.Tests.BossFights;
 
-namespace Upshot.Game.Tests.LevelsA;
-
-public class LevelTwoBossTests
-{
-    static (Arena F, LevelTwoBoss Boss) Fight() => Arena.Release<LevelTwoBoss>(BossKitA.LevelTwoBoss, seed: 11, playerStandIn: false);
-
-    [Fact]
-    public void Each_shot_leaves_the_muzzle_turned_like_it_with_a_red_muzzle_flash_from_3_s_every_half_second()
-    {
-        var (f, boss) = Fight();
-        var pool = boss.bulletPooler!;
-        var animator = boss.shootAnimation!;
-        var shotTimes = new List<double>();
-        int flashesAtShots = 0;
-        while (f.SinceStart < 5.2)
-        {
-            int before = Arena.Active(pool);
-            int flashes = animator.PlayCount(LevelTwoBoss.MuzzleFlashState);
-            f.Host.Step();
-            if (Arena.Active(pool) <= before) continue;
-            shotTimes.Add(f.SinceStart);
-            if (animator.PlayCount(LevelTwoBoss.MuzzleFlashState) == flashes + 1) flashesAtShots++;
-            var shot = pool.Copies.Last(c => c.ActiveInHierarchy);
-            Assert.Equal(boss.mainShotPosition!.Rotation, shot.Rotation);
-        }
-
-        Assert.Equal(5, shotTimes.Count);
-        for (int n = 0; n < shotTimes.Count; n++) Assert.Equal(3 + 0.5 * n, shotTimes[n], 0.02);
-        Assert.Equal(shotTimes.Count, flashesAtShots);
-        Assert.Equal(shotTimes.Count, animator.PlayCount(LevelTwoBoss.MuzzleFlashState));
-    }
-
-    [Fact]
-    public void An_exhausted_pool_fires_nothing_and_shows_no_flash()
-    {
-        var (f, boss) = Fight();
-        f.RunUntil(2.9);
-        Arena.Exhaust(boss.bulletPooler!, leave: 0);
-        int active = Arena.Active(boss.bulletPooler!);
-        f.RunUntil(3.6);
-
-        Assert.Equal(active, Arena.Active(boss.bulletPooler!));
-        Assert.Equal(0, boss.shootAnimation!.PlayCount(LevelTwoBoss.MuzzleFlashState));
-    }
-
-    [Fact]
-    public void A_template_interval_replaces_the_half_second_but_the_first_shot_stays_at_3_s()
-    {
-        var (f, boss) = Arena.Release<LevelTwoBoss>(BossKitA.LevelTwoBoss, (_, b) => b.TimeBetweenMainShots = 1.25f, seed: 11, playerStandIn: false);
-        var flashes = new List<double>();
-        while (f.SinceStart < 6)
-        {
-            int before = boss.shootAnimation!.PlayCount(LevelTwoBoss.MuzzleFlashState);
-            f.Host.Step();
-            if (boss.shootAnimation.PlayCount(LevelTwoBoss.MuzzleFlashState) > before) flashes.Add(f.SinceStart);
-        }
-        Assert.Equal(new[] { 3.0, 4.25, 5.5 }, flashes.Select(t => Math.Round(t * 4) / 4));
-    }
-}
-
-public class LevelThreeBossTests
-{
-    [Theory]
-    [InlineData(3)]
-    [InlineData(2)]
-    [InlineData(1)]
-    [InlineData(0)]
-    public void A_volley_fires_as_many_shots_as_the_pool_has_in_muzzle_order(int free)
-    {
-        var (f, boss) = Arena.Release<LevelThreeBoss>(BossKitA.LevelThreeBoss, seed: 11, playerStandIn: false);
-        var pool = boss.bulletPooler!;
-        f.RunUntil(3 - 1.0 / 60);
-        Arena.Exhaust(pool, leave: free);
-        var idle = pool.Copies.Where(c => !c.ActiveInHierarchy).ToList();
-        // Read where the muzzles stand in the very step of the volley: the boss moves every frame.
-        Vector3[] muzzles = Array.Empty<Vector3>();
-        int before = Arena.Active(pool);
-        while (Arena.Active(pool) == before && f.SinceStart < 3.1)
-        {
-            f.Host.Step();
-            muzzles = new[] { boss.mainShotPosition!, boss.mainShotPosition2!, boss.mainShotPosition3! }
-                .Select(m => m.Position).ToArray();
-        }
-
-        Assert.Equal(free, Arena.Active(pool) - before);
-        // The pool hands out its oldest idle copy first, so the k-th idle copy took the k-th muzzle.
-        for (int k = 0; k < free; k++)
-        {
-            Assert.True(idle[k].ActiveInHierarchy);
-            // A bolt moves in the step after it is placed; the volley's step left it where it started.
-            Assert.Equal(muzzles[k].X, idle[k].Position.X, 3);
-            Assert.Equal(muzzles[k].Y, idle[k].Position.Y, 3);
-        }
-    }
-}
+namespace Upshot.Game.Tests.Bosses;
 
 public class LevelFourBossTests
 {
@@ -154,7 +59,7 @@ public class LevelFourBossTests
     [Fact]
     public void The_spin_keeps_the_template_value_through_the_first_block_then_changes_at_each_boundary()
     {
-        var (f, boss) = Arena.Release<LevelFourBoss>(BossKitA.LevelFourBoss, seed: 11, playerStandIn: false);
+        var (f, boss) = Arena.Release<LevelFourBoss>(LevelFourBossKit.Template, seed: 11, playerStandIn: false);
         float first = boss.rotationSpeed;
         Assert.NotEqual(0f, first);
         f.RunUntil(10.9);
@@ -177,7 +82,7 @@ public class LevelFourBossTests
     [InlineData(40f)]
     public void A_positive_spin_turns_counter_clockwise_and_the_crosses_fly_out_through_the_turned_muzzles(float spin)
     {
-        var (f, boss) = Arena.Release<LevelFourBoss>(BossKitA.LevelFourBoss, seed: 11, playerStandIn: false);
+        var (f, boss) = Arena.Release<LevelFourBoss>(LevelFourBossKit.Template, seed: 11, playerStandIn: false);
         f.RunUntil(1.5); // settled at the centre
         boss.rotationSpeed = spin;
         var muzzle = boss.mainShotPosition!;
@@ -203,7 +108,7 @@ public class LevelFourBossTests
     [Fact]
     public void Without_a_spin_the_first_crosses_all_fly_the_same_four_ways_and_a_short_pool_fills_the_first_muzzles()
     {
-        var (f, boss) = Arena.Release<LevelFourBoss>(BossKitA.LevelFourBoss, (_, b) => b.rotationSpeed = 0f, seed: 11, playerStandIn: false);
+        var (f, boss) = Arena.Release<LevelFourBoss>(LevelFourBossKit.Template, (_, b) => b.rotationSpeed = 0f, seed: 11, playerStandIn: false);
         var pool = boss.bulletPooler!;
         f.RunUntil(3);
         var directions = pool.Copies.Where(c => c.ActiveInHierarchy)

@@ -6,9 +6,9 @@ using Upshot.Game.Flow;
 using Upshot.Game.Levels;
 using Upshot.Game.Tests.Enemies;
 
-namespace Upshot.Game.Tests.BossFights;
+namespace Upshot.Game.Tests.Bosses;
 
-public class BossTests
+public class LevelOneBossTests
 {
     /// <summary>A hub, a controller and the level one boss in its pool, firing from three fixture
     /// pools; no waves and no player ship, so nothing but the test touches the boss.</summary>
@@ -31,7 +31,7 @@ public class BossTests
                 for (int i = 0; i < 3; i++)
                     ShotPools[i] = PoolKit.Create(scene, $"shots{i}", Marker.Template($"shot{i}", "Enemy", false), poolSizes[i], false);
                 var parts = new LevelParts { Bolts = ShotPools[0], Missiles = ShotPools[1], Seekers = ShotPools[2] };
-                Controller.BossPooler = PoolKit.Create(scene, "BossPooler", BossKit.LevelOneBoss(parts), 1, false);
+                Controller.BossPooler = PoolKit.Create(scene, "BossPooler", LevelOneBossKit.Template(parts), 1, false);
             });
             Controller.activateTheBoss();
             var boss = Controller.BossPooler!.Copies.Single();

@@ -4,44 +4,11 @@ using Upshot.Game.Content.Kit;
 using Upshot.Game.Content.Scenes;
 using Upshot.Game.Flow;
 using Upshot.Game.Levels;
-using Upshot.Game.Projectiles;
-using Upshot.Game.Tests.Levels;
-using Upshot.Game.Tests.Simulation;
 
-namespace Upshot.Game.Tests.LevelsB;
+namespace Upshot.Game.Tests.Levels;
 
-public class LevelRunTests
+public class LevelFiveTests
 {
-    public static TheoryData<string, int> Runs() => AutopilotRuns.EachSeed("LEVEL_FIVE", "LEVEL_BONUS", "BOSS_ONE");
-
-    [Theory]
-    [MemberData(nameof(Runs))]
-    public void The_autopilot_wins_with_every_spawn_of_the_timetable_and_the_boss_on_time(string level, int seed)
-    {
-        var (spawns, bossAt, beaten) = level switch
-        {
-            "LEVEL_FIVE" => (WaveTables.LevelFive().Count, 65 + 3, 5),
-            "LEVEL_BONUS" => (WaveTables.Bonus().Count, 53 + 3, 6),
-            _ => (0, 1, 1), // the practice fight lets the level one boss in after a second
-        };
-        AutopilotRuns.AssertVictory(level, seed, spawns, bossAt, beaten);
-    }
-
-    [Theory]
-    [InlineData("LEVEL_FIVE", 65.0)]
-    [InlineData("LEVEL_BONUS", 53.0)]
-    public void Every_spawn_comes_at_its_time_from_its_pool_on_its_path_and_entry_point(string level, double releaseAt)
-    {
-        var expected = level == "LEVEL_FIVE" ? WaveTables.LevelFive() : WaveTables.Bonus();
-        var host = SpawnLog.Load(level, out var controller);
-        var log = new SpawnLog(controller);
-        Assert.True(host.StepUntil(() => log.BossAt != null, releaseAt + 4));
-
-        Assert.Equal(SpawnLog.Lines(expected), SpawnLog.Lines(log.Spawns));
-        Assert.Equal(releaseAt, log.ReleasedAt!.Value, 0.02);
-        Assert.Equal(releaseAt + 3, log.BossAt!.Value, 0.02);
-    }
-
     sealed class QuietLevelFive : LevelFiveController
     {
         public override void doLevelStart() { }
@@ -65,7 +32,7 @@ public class LevelRunTests
         float over = controller.finalPatternOfAlpha(startDelay);
         host.StepSeconds(startDelay + 60);
 
-        Assert.Equal(WaveTables.LevelFive().Count, spawns.Count);
+        Assert.Equal(Timetables.LevelFive().Count, spawns.Count);
         Assert.Equal(startDelay, spawns.Min() - calledAt, 0.02);
         Assert.Equal(over - 9, spawns.Max() - calledAt, 0.02);
         Assert.Equal(startDelay + 62f, over, 4);
@@ -95,28 +62,5 @@ public class LevelRunTests
         host.StepSeconds(5);
         Assert.Equal(count, drops.Count);
         Assert.Equal(0, controller.PendingCallCount);
-    }
-
-    [Fact]
-    public void The_lasso_ships_of_the_bonus_level_throw_lasso_shots()
-    {
-        var host = SpawnLog.Load("LEVEL_BONUS", out var controller);
-        host.StepSeconds(3);
-        var lassos = host.Scene.FindAllLive<LassoShotController>().ToList();
-        Assert.NotEmpty(lassos);
-        Assert.All(lassos, l => Assert.Equal("Enemy", l.Object.Tag));
-    }
-
-    [Fact]
-    public void The_hub_takes_the_player_to_the_practice_fight_where_the_level_one_boss_comes_in_at_once()
-    {
-        var host = new HeadlessHost(GameContent.Catalog, 2, resources: GameContent.RegisterResources);
-        host.Load("TitleScene");
-        CanvasCommon.instance!.GoToBossFightOneScene();
-        Assert.True(host.StepUntil(() => host.Scene.Name == "BOSS_ONE", 3));
-        var boss = host.Scene.FindAllLive<BaseLevelController>().Single().BossPooler!.Copies.Single();
-        Assert.NotNull(boss.Get<LevelOneBoss>());
-        Assert.True(host.StepUntil(() => boss.ActiveSelf, 1.1));
-        Assert.Empty(host.Scene.FindAllLive<Upshot.Game.Enemies.ShipMovement>());
     }
 }

@@ -1,15 +1,14 @@
 using Upshot.Game.Bosses;
 using Upshot.Game.Content.Kit;
 using Upshot.Game.Projectiles;
-using Upshot.Game.Tests.BossFights;
 using static Upshot.Game.Bosses.BonusLevelBoss;
 
-namespace Upshot.Game.Tests.LevelsB;
+namespace Upshot.Game.Tests.Bosses;
 
 public class BonusBossTests
 {
     static (Arena Arena, BonusLevelBoss Boss) Fight(int hitPoints, ulong seed = 3) =>
-        Arena.Release<BonusLevelBoss>(BossKitB.BonusBoss, (_, b) => b.startingHitPoints = hitPoints, seed);
+        Arena.Release<BonusLevelBoss>(BonusBossKit.Template, (_, b) => b.startingHitPoints = hitPoints, seed);
 
     /// <summary>A boss already in its whirl, two hits after it started with 127 hit points.</summary>
     static (Arena Arena, BonusLevelBoss Boss) Whirling()

@@ -2,7 +2,7 @@ using Upshot.Game.Content;
 using Upshot.Game.Content.Kit;
 using Upshot.Game.Projectiles;
 
-namespace Upshot.Game.Tests.LevelsB;
+namespace Upshot.Game.Tests.Projectiles;
 
 public class LassoShotTests
 {
@@ -26,7 +26,7 @@ public class LassoShotTests
                     Player.Position = at;
                 }
             });
-            Shot = Host.Scene.Instantiate(BossKitB.LassoShot, Vector3.Zero, Quaternion.Identity);
+            Shot = Host.Scene.Instantiate(ProjectileKit.LassoShot, Vector3.Zero, Quaternion.Identity);
         }
 
         public void Launch(Vector3 at)
