@@ -18,12 +18,33 @@ public abstract class Collider2D : Behaviour
     internal int serial;
     internal Bounds2D bounds;
     internal bool listens;
+    // The shape as plain fields, so the contact pass computes bounds without a virtual call:
+    // a box's full size, or a circle's radius in both (isCircle).
+    internal bool isCircle;
+    internal float shapeX = 1f, shapeY = 1f;
 
     public Vector2 Offset { get; set; }
 
     public Bounds2D Bounds => ComputeBounds();
 
-    internal abstract Bounds2D ComputeBounds();
+    internal Bounds2D ComputeBounds()
+    {
+        var o = Object;
+        Vector3 p, s;
+        if (o.Parent == null) { p = o.LocalPosition; s = o.LocalScale; }
+        else { p = o.Position; s = o.LossyScale; }
+        var offset = Offset;
+        float cx = p.X + offset.X * s.X, cy = p.Y + offset.Y * s.Y;
+        float hx, hy;
+        if (isCircle)
+            hx = hy = MathF.Abs(shapeX) * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y));
+        else
+        {
+            hx = MathF.Abs(shapeX * s.X) * 0.5f;
+            hy = MathF.Abs(shapeY * s.Y) * 0.5f;
+        }
+        return new Bounds2D(cx - hx, cy - hy, cx + hx, cy + hy);
+    }
 
     /// <summary>Exact overlap test after the bounds already overlap.</summary>
     internal abstract bool Touches(Collider2D other);
@@ -47,7 +68,11 @@ public abstract class Collider2D : Behaviour
 
 public sealed class BoxCollider2D : Collider2D
 {
-    public Vector2 Size { get; set; } = Vector2.One;
+    public Vector2 Size
+    {
+        get => new(shapeX, shapeY);
+        set { shapeX = value.X; shapeY = value.Y; }
+    }
 
     public Vector2 WorldSize
     {
@@ -56,13 +81,6 @@ public sealed class BoxCollider2D : Collider2D
             var s = Object.LossyScale;
             return new Vector2(MathF.Abs(Size.X * s.X), MathF.Abs(Size.Y * s.Y));
         }
-    }
-
-    internal override Bounds2D ComputeBounds()
-    {
-        var c = WorldCenter;
-        var h = WorldSize * 0.5f;
-        return new Bounds2D(c.X - h.X, c.Y - h.Y, c.X + h.X, c.Y + h.Y);
     }
 
     internal override bool Touches(Collider2D other) => other switch
@@ -94,7 +112,17 @@ public sealed class BoxCollider2D : Collider2D
 
 public sealed class CircleCollider2D : Collider2D
 {
-    public float Radius { get; set; } = 0.5f;
+    public CircleCollider2D()
+    {
+        isCircle = true;
+        shapeX = shapeY = 0.5f;
+    }
+
+    public float Radius
+    {
+        get => shapeX;
+        set => shapeX = shapeY = value;
+    }
 
     public float WorldRadius
     {
@@ -103,13 +131,6 @@ public sealed class CircleCollider2D : Collider2D
             var s = Object.LossyScale;
             return MathF.Abs(Radius) * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y));
         }
-    }
-
-    internal override Bounds2D ComputeBounds()
-    {
-        var c = WorldCenter;
-        var r = WorldRadius;
-        return new Bounds2D(c.X - r, c.Y - r, c.X + r, c.Y + r);
     }
 
     internal override bool Touches(Collider2D other)
