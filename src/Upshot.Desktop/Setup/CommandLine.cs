@@ -25,6 +25,8 @@ internal static class CommandLine
           --fps                    show the frame rate and report it on exit
           --record FILE            record this game to FILE, to watch again with --replay
           --replay FILE            watch a recorded game (it brings its own scene and seed)
+          --game-speed PERCENT     game speed, 50 to 100 in steps of 10, for this run
+          --invincible on|off      hits cost no hit point (the run is marked assisted), for this run
           --help                   show this help
 
         Controls:
@@ -127,6 +129,17 @@ internal static class CommandLine
                     else if (mode is "off" or "false" or "0") o = o with { AdTestMode = false };
                     else error = $"--ad-test-mode needs on or off{Got(mode)}.";
                     break;
+                case "--game-speed":
+                    var speed = Value();
+                    if (speed == null || !int.TryParse(speed, NumberStyles.None, CultureInfo.InvariantCulture, out var gs) || !GameSpeed.IsValid(gs))
+                        error = $"--game-speed needs a percentage from 50 to 100 in steps of 10{Got(speed)}.";
+                    else o = o with { GameSpeed = gs };
+                    break;
+                case "--invincible":
+                    var shield = Value();
+                    if (OnOff(shield) is { } inv) o = o with { Invincible = inv };
+                    else error = $"--invincible needs on or off{Got(shield)}.";
+                    break;
                 default:
                     error = arg.StartsWith('-')
                         ? $"Unknown option \"{arg}\"; see upshot --help."
@@ -141,6 +154,13 @@ internal static class CommandLine
         if (o.ScreenshotPath != null && !afterGiven) o = o with { ScreenshotAfter = 1 };
         return (o, null);
     }
+
+    static bool? OnOff(string? value) => value switch
+    {
+        "on" or "true" or "1" => true,
+        "off" or "false" or "0" => false,
+        _ => null,
+    };
 
     static string Got(string? value) => value == null ? "" : $" (got \"{value}\")";
 }

@@ -12,6 +12,7 @@ internal sealed record DesktopSettings
     public int EffectsVolume { get; init; } = 100;
     public string AdGameId { get; init; } = AdSettings.DefaultGameId;
     public bool AdTestMode { get; init; } = true;
+    public AssistSettings Assists { get; init; } = new();
 
     public static bool IsValidGameId(string id) => id.Length is > 0 and <= 20 && id.All(char.IsAsciiDigit);
 
@@ -23,6 +24,11 @@ internal sealed record DesktopSettings
         EffectsVolume = o.EffectsVolume ?? EffectsVolume,
         AdGameId = o.AdGameId ?? AdGameId,
         AdTestMode = o.AdTestMode ?? AdTestMode,
+        Assists = Assists with
+        {
+            GameSpeed = o.GameSpeed ?? Assists.GameSpeed,
+            Invincible = o.Invincible ?? Assists.Invincible,
+        },
     };
 }
 
@@ -58,6 +64,7 @@ internal sealed class SettingsFile
                 AdGameId = root.TryGetProperty("adGameId", out var id) && id.ValueKind == JsonValueKind.String
                     && DesktopSettings.IsValidGameId(id.GetString()!) ? id.GetString()! : defaults.AdGameId,
                 AdTestMode = Bool(root, "adTestMode") ?? defaults.AdTestMode,
+                Assists = AssistSettingsJson.Read(root, log, Path),
             };
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
@@ -81,6 +88,7 @@ internal sealed class SettingsFile
                 json.WriteNumber("effectsVolume", s.EffectsVolume);
                 json.WriteString("adGameId", s.AdGameId);
                 json.WriteBoolean("adTestMode", s.AdTestMode);
+                AssistSettingsJson.Write(json, s.Assists);
                 json.WriteEndObject();
             });
             return true;

@@ -13,7 +13,7 @@ namespace Upshot.Desktop.Window;
 /// (capped), the canvas letterboxed into the window, sound, input, the house adverts and the pause
 /// screen. Play stops while paused and while a full-screen advert is up.
 /// </summary>
-internal sealed class GameWindow : IDisplay, IShell
+internal sealed partial class GameWindow : IDisplay, IShell
 {
     const float WindowShareOfMonitor = 0.9f;
     const int MinWindowHeight = 450;
@@ -157,6 +157,7 @@ internal sealed class GameWindow : IDisplay, IShell
         runtime.LoadScene(first);
         replay.Attach(runtime, first, seed);
         if (options.FullScreen == true) SetFullScreen(true);
+        ApplyAssists();
         startedAt = Raylib.GetTime();
     }
 
@@ -253,6 +254,7 @@ internal sealed class GameWindow : IDisplay, IShell
         if (touch is { } t) input.Set(t);
         else input.Clear();
         input.Steering = frame.Steering;
+        input.Assists = StepAssists;
         runtime.Step();
     }
 
@@ -260,7 +262,11 @@ internal sealed class GameWindow : IDisplay, IShell
     {
         if (DesktopInput.FullScreenKey()) ChooseFullScreen(!fullScreen);
         if (DesktopInput.MuteKey()) ToggleMute();
-        if (DesktopInput.PauseKey() && ads.ShowingInterstitial == null) SetPaused(!paused, fromTitle: false);
+        if (DesktopInput.PauseKey() && ads.ShowingInterstitial == null)
+        {
+            if (paused && page != SettingsPage.Main) OpenPage(SettingsPage.Main);
+            else SetPaused(!paused, fromTitle: false);
+        }
     }
 
     void TrackFocus()
@@ -294,7 +300,7 @@ internal sealed class GameWindow : IDisplay, IShell
         bool onCanvas = box.InCanvas(input.PointerWindow);
         IReadOnlyList<PressTarget> targets;
         var state = PauseState();
-        if (paused) targets = pause.Targets(state);
+        if (paused) targets = PageTargets(state);
         // While a replay plays, the recording presses the buttons and closes the adverts.
         else if (replay.Replaying) targets = Array.Empty<PressTarget>();
         else if (advertUp) targets = AdvertOverlay.Targets(InterstitialSeconds);
@@ -305,6 +311,7 @@ internal sealed class GameWindow : IDisplay, IShell
         {
             var (adjusted, dir) = nav.Navigate(targets, key);
             if (adjusted is PauseItem item) Adjust(item, dir);
+            else if (adjusted is AssistItem assist) ChooseAssist(assist, dir);
         }
         if (clicked == null && DesktopInput.Confirm()) clicked = nav.Activate(targets);
         if (clicked != null) Press(clicked, canvas, targets);
@@ -358,6 +365,9 @@ internal sealed class GameWindow : IDisplay, IShell
             case PauseItem item:
                 Choose(item);
                 break;
+            case AssistItem assist:
+                PressAssist(assist, canvas, targets);
+                break;
         }
     }
 
@@ -371,6 +381,7 @@ internal sealed class GameWindow : IDisplay, IShell
         if (on == paused) return;
         paused = on;
         pausedFromTitle = on && fromTitle;
+        page = SettingsPage.Main;
         nav.ClearFocus();
         if (on) nav.Navigate(pause.Targets(PauseState()), NavKey.Next);
         else skipFrameTime = true;
@@ -383,6 +394,7 @@ internal sealed class GameWindow : IDisplay, IShell
             case PauseItem.Resume: SetPaused(false, false); break;
             case PauseItem.Sound: ToggleMute(); break;
             case PauseItem.FullScreen: ChooseFullScreen(!fullScreen); break;
+            case PauseItem.Assists: OpenPage(SettingsPage.Assists); break;
             case PauseItem.MainMenu:
                 SetPaused(false, false);
                 if (CanvasCommon.instance is { } hub) hub.GoToMainMenu();
@@ -469,7 +481,7 @@ internal sealed class GameWindow : IDisplay, IShell
         }
         if (ads.BannerVisible) advert.DrawBanner(ads.TestMode);
         if (ads.ShowingInterstitial != null) advert.DrawInterstitial(ads.TestMode, InterstitialSeconds, nav);
-        if (paused) pause.Draw(PauseState(), nav);
+        if (paused) DrawSettings();
         if (options.ShowFps)
             Paint.Text($"{Raylib.GetFPS()} FPS", new Vector2(90, 30), new Vector2(160, 40), 30, TextAlign.Left, Paint.Rgba(1, 1, 0.4f));
         Paint.EndCanvas();

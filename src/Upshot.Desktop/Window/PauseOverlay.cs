@@ -3,7 +3,7 @@ using Upshot.Desktop.Input;
 
 namespace Upshot.Desktop.Window;
 
-public enum PauseItem { Resume, Music, Effects, Sound, FullScreen, MainMenu, QuitGame }
+public enum PauseItem { Resume, Music, Effects, Sound, FullScreen, Assists, MainMenu, QuitGame }
 
 /// <summary>What the pause screen shows: the player's current choices.</summary>
 internal readonly record struct PauseState(int MusicPercent, int EffectsPercent, bool Muted, bool FullScreen, bool OnTitle, bool FromTitle);
@@ -14,7 +14,7 @@ internal readonly record struct PauseState(int MusicPercent, int EffectsPercent,
 internal sealed class PauseOverlay
 {
     const int Order = 100_000;
-    const float ItemWidth = 640, ItemHeight = 78, ItemGap = 96, FirstItemY = 560;
+    const float ItemWidth = 640, ItemHeight = 78, ItemGap = 92, FirstItemY = 520;
     static readonly Upshot.Platform.Color Accent = new(0.2f, 0.8f, 1f, 1f);
     static readonly string[] Controls =
     {
@@ -38,6 +38,7 @@ internal sealed class PauseOverlay
         Add(PauseItem.Effects, adjustable: true);
         Add(PauseItem.Sound);
         Add(PauseItem.FullScreen);
+        Add(PauseItem.Assists);
         if (!s.OnTitle) Add(PauseItem.MainMenu);
         Add(PauseItem.QuitGame);
         return targets;
@@ -50,6 +51,7 @@ internal sealed class PauseOverlay
         PauseItem.Effects => $"<  EFFECTS {s.EffectsPercent,3}%  >",
         PauseItem.Sound => s.Muted ? "SOUND: OFF" : "SOUND: ON",
         PauseItem.FullScreen => s.FullScreen ? "FULL SCREEN: ON" : "FULL SCREEN: OFF",
+        PauseItem.Assists => "ASSISTS",
         PauseItem.MainMenu => "MAIN MENU",
         _ => "QUIT GAME",
     };

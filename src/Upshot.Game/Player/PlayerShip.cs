@@ -50,11 +50,21 @@ public class PlayerShip : Behaviour
     public int CurrentHitPoints => currentHitPoints;
     public bool IsVulnerable => isVulnerable;
 
+    // The player's own invincibility, unlike the simulator's aid, shows every hit as usual: the
+    // dimmed spell and its sound; only the hit point stays.
+    bool Shielded => Services.Input.Assists.HasFlag(Assists.Invincible);
+
     protected internal override void OnStart()
     {
         spriteRenderer = Object.Get<SpriteRenderer>();
         currentHitPoints = startingHitPoints;
         if (firstShotDelay > 0) InvokeRepeating(Shoot, firstShotDelay, rateOfFire);
+    }
+
+    protected internal override void OnUpdate()
+    {
+        // A run with any assist on at any moment is marked, so the records keep it apart.
+        if (Services.Input.Assists != Assists.None && CanvasCommon.instance?.stats is { Finished: false } run) run.Assisted = true;
     }
 
     protected internal override void OnContact(Collider2D other)
@@ -82,7 +92,7 @@ public class PlayerShip : Behaviour
 
     public void takeDmg()
     {
-        if (!Invincible) currentHitPoints--;
+        if (!Invincible && !Shielded) currentHitPoints--;
         Hit?.Invoke(currentHitPoints);
         if (Invincible) return;
         if (currentHitPoints <= 0) Die();
@@ -109,6 +119,12 @@ public class PlayerShip : Behaviour
             long frame = Clock.Frame;
             if (frame - lastBeamFrame > 1) Hit?.Invoke(currentHitPoints);
             lastBeamFrame = frame;
+            return;
+        }
+        if (Shielded)
+        {
+            // The beam is one more hit, with its spell like any other.
+            if (isVulnerable && !HubFlags.IsGameOver) takeDmg();
             return;
         }
         Hit?.Invoke(0);

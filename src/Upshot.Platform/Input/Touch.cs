@@ -32,6 +32,9 @@ public sealed class TouchInput
     /// <summary>Keyboard or gamepad steering for this step: each axis from −1 to 1, y up.
     /// The desktop window sets it; zero when nothing is held.</summary>
     public Vector2 Steering { get; set; }
+
+    /// <summary>The assists the player has on for this step.</summary>
+    public Assists Assists { get; set; }
 }
 
 /// <summary>Turns a pointer (pressed or not, and where) sampled once a step into the phases of

@@ -2,8 +2,8 @@ namespace Upshot.Platform;
 
 /// <summary>What enters the simulation in one step: the touches and the steering axis the step
 /// reads, the buttons clicked (by their object's id) and whether the player closed the full-screen
-/// advert since the step before.</summary>
-public sealed record ReplayStep(Touch[] Touches, Vector2 Steering, int[] Clicks, bool AdvertClosed)
+/// advert since the step before, and the assists the player had on.</summary>
+public sealed record ReplayStep(Touch[] Touches, Vector2 Steering, int[] Clicks, bool AdvertClosed, Assists Assists = Assists.None)
 {
     public static readonly ReplayStep Idle = new(Array.Empty<Touch>(), Vector2.Zero, Array.Empty<int>(), false);
 

@@ -12,7 +12,8 @@ public sealed class ReplayFormatException : Exception
 /// Reads and writes replays. The file is a magic word, a format number, the payload's length,
 /// the payload and an FNV-1a checksum of it, so a truncated, damaged or foreign file is refused
 /// before any of it is believed. Within the payload each step is one flag byte when its input
-/// is the same as the step before's.
+/// is the same as the step before's. The assists byte comes only where they change, so a file
+/// written before there were assists reads as a game played without them.
 /// </summary>
 public static class ReplayFile
 {
@@ -24,7 +25,7 @@ public static class ReplayFile
     const int MaxStoreKeys = 1024;
 
     [Flags]
-    enum StepFlags : byte { NewInput = 1, Clicks = 2, AdvertClosed = 4 }
+    enum StepFlags : byte { NewInput = 1, Clicks = 2, AdvertClosed = 4, NewAssists = 8 }
 
     public static void Write(Stream stream, Replay replay)
     {
@@ -122,7 +123,8 @@ public static class ReplayFile
         {
             var flags = (step.SameInputAs(previous) ? 0 : StepFlags.NewInput)
                 | (step.Clicks.Length > 0 ? StepFlags.Clicks : 0)
-                | (step.AdvertClosed ? StepFlags.AdvertClosed : 0);
+                | (step.AdvertClosed ? StepFlags.AdvertClosed : 0)
+                | (step.Assists != previous.Assists ? StepFlags.NewAssists : 0);
             w.Write((byte)flags);
             if (flags.HasFlag(StepFlags.NewInput))
             {
@@ -142,6 +144,7 @@ public static class ReplayFile
                 w.Write((byte)step.Clicks.Length);
                 foreach (int id in step.Clicks) w.Write(id);
             }
+            if (flags.HasFlag(StepFlags.NewAssists)) w.Write((byte)step.Assists);
             previous = step;
         }
         w.Write(replay.Checkpoints.Count);
@@ -170,7 +173,7 @@ public static class ReplayFile
         for (int i = 0; i < steps; i++)
         {
             var flags = (StepFlags)r.ReadByte();
-            if ((flags & ~(StepFlags.NewInput | StepFlags.Clicks | StepFlags.AdvertClosed)) != 0) throw Damaged("a step has unknown flags");
+            if ((flags & ~(StepFlags.NewInput | StepFlags.Clicks | StepFlags.AdvertClosed | StepFlags.NewAssists)) != 0) throw Damaged("a step has unknown flags");
             var touches = previous.Touches;
             var steering = previous.Steering;
             if (flags.HasFlag(StepFlags.NewInput))
@@ -196,7 +199,13 @@ public static class ReplayFile
                 clicks = new int[n];
                 for (int k = 0; k < n; k++) clicks[k] = r.ReadInt32();
             }
-            var step = new ReplayStep(touches, steering, clicks, flags.HasFlag(StepFlags.AdvertClosed));
+            var assists = previous.Assists;
+            if (flags.HasFlag(StepFlags.NewAssists))
+            {
+                assists = (Assists)r.ReadByte();
+                if ((assists & ~(Assists.Invincible | Assists.Slowed)) != 0) throw Damaged("a step has unknown assists");
+            }
+            var step = new ReplayStep(touches, steering, clicks, flags.HasFlag(StepFlags.AdvertClosed), assists);
             replay.Steps.Add(step);
             previous = step;
         }

@@ -4,7 +4,7 @@ namespace Upshot.Platform;
 /// Plays a replay back into a runtime built with the replay's store, random source and adverts
 /// (see <see cref="CreateHost"/>): at the start of every step it presses the recorded buttons,
 /// closes the advert if the player did, checks the state hash where one was recorded and sets
-/// the recorded touches and steering, overriding whatever the window fed in. The first
+/// the recorded touches, steering and assists, overriding whatever the window fed in. The first
 /// disagreement is kept in <see cref="Divergence"/>; the replay plays on regardless.
 /// </summary>
 public sealed class ReplayPlayer : IDisposable
@@ -70,6 +70,7 @@ public sealed class ReplayPlayer : IDisposable
         var input = runtime.Services.Input;
         input.Set(step.Touches);
         input.Steering = step.Steering;
+        input.Assists = step.Assists;
         next++;
     }
 

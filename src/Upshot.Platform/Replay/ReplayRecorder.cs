@@ -2,7 +2,7 @@ namespace Upshot.Platform;
 
 /// <summary>
 /// Records a game as it is played: at the start of every step, the touches and steering axis the
-/// step is about to read, the buttons clicked since the step before and whether the full-screen
+/// step is about to read, the assists on, the buttons clicked since the step before and whether the full-screen
 /// advert was closed in between; every <see cref="Replay.CheckpointInterval"/> steps, the state
 /// hash. Nothing from wall time goes in, so the recording plays back the same on any machine.
 /// Attach it to a fresh runtime, after the first scene has been asked for and before the first step.
@@ -53,7 +53,7 @@ public sealed class ReplayRecorder : IDisposable
         var touches = input.TouchCount == 0 ? Array.Empty<Touch>() : input.Touches.ToArray();
         var stepClicks = clicks.Count == 0 ? Array.Empty<int>() : clicks.ToArray();
         clicks.Clear();
-        Replay.Steps.Add(new ReplayStep(touches, input.Steering, stepClicks, closed));
+        Replay.Steps.Add(new ReplayStep(touches, input.Steering, stepClicks, closed, input.Assists));
     }
 
     // The game shows adverts during steps; only the player closes one, between steps.

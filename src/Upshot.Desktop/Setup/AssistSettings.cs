@@ -1,0 +1,14 @@
+namespace Upshot.Desktop.Setup;
+
+/// <summary>The player's assists and accessibility choices. Every default is the game as it is
+/// played without them.</summary>
+internal sealed record AssistSettings
+{
+    /// <summary>Percent of real time, 50 to 100 in steps of 10.</summary>
+    public int GameSpeed { get; init; } = Setup.GameSpeed.Normal;
+    public bool Invincible { get; init; }
+
+    /// <summary>What these choices bring into the game's steps.</summary>
+    public Assists InGame =>
+        (Invincible ? Assists.Invincible : Assists.None) | (GameSpeed < Setup.GameSpeed.Normal ? Assists.Slowed : Assists.None);
+}

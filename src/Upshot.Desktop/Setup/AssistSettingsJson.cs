@@ -1,0 +1,43 @@
+using System.Text.Json;
+
+namespace Upshot.Desktop.Setup;
+
+/// <summary>The assists' part of the settings file. A missing value keeps its default silently (a
+/// file from before there were assists); a value of the wrong kind or out of range is dropped
+/// with one log line.</summary>
+internal static class AssistSettingsJson
+{
+    public static AssistSettings Read(JsonElement root, ILog log, string path)
+    {
+        var d = new AssistSettings();
+        void Drop(string name, JsonElement v) => log.Log($"Settings at {path}: ignored \"{name}\" = {v.GetRawText()}; using the default.");
+
+        bool Bool(string name, bool fallback)
+        {
+            if (!root.TryGetProperty(name, out var v)) return fallback;
+            if (v.ValueKind is JsonValueKind.True or JsonValueKind.False) return v.GetBoolean();
+            Drop(name, v);
+            return fallback;
+        }
+
+        int Int(string name, int fallback, Func<int, bool> valid)
+        {
+            if (!root.TryGetProperty(name, out var v)) return fallback;
+            if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int n) && valid(n)) return n;
+            Drop(name, v);
+            return fallback;
+        }
+
+        return new AssistSettings
+        {
+            GameSpeed = Int("gameSpeed", d.GameSpeed, GameSpeed.IsValid),
+            Invincible = Bool("invincible", d.Invincible),
+        };
+    }
+
+    public static void Write(Utf8JsonWriter json, AssistSettings s)
+    {
+        json.WriteNumber("gameSpeed", s.GameSpeed);
+        json.WriteBoolean("invincible", s.Invincible);
+    }
+}

@@ -1,0 +1,71 @@
+using Upshot.Desktop.Input;
+using Upshot.Desktop.Setup;
+
+namespace Upshot.Desktop.Window;
+
+internal enum SettingsPage { Main, Assists }
+
+/// <summary>The window's side of the assists: the settings page that sets them and what they
+/// change in the frame.</summary>
+internal sealed partial class GameWindow
+{
+    readonly AssistOverlay assistPage = new();
+    SettingsPage page;
+
+    /// <summary>A watched replay brings its own assists and plays at full speed.</summary>
+    Assists StepAssists => replay.Replaying ? Assists.None : current.Assists.InGame;
+
+    void ApplyAssists() => steps.Speed = replay.Replaying ? 1 : current.Assists.GameSpeed / 100.0;
+
+    IReadOnlyList<PressTarget> PageTargets(PauseState state) => page switch
+    {
+        SettingsPage.Assists => assistPage.Targets(),
+        _ => pause.Targets(state),
+    };
+
+    void OpenPage(SettingsPage to)
+    {
+        var from = page;
+        page = to;
+        nav.ClearFocus();
+        nav.Navigate(PageTargets(PauseState()), NavKey.Next);
+        // Coming back, focus lands on the item that led away, so a keyboard player keeps their place.
+        if (to == SettingsPage.Main && from == SettingsPage.Assists) FocusOn(PauseItem.Assists);
+    }
+
+    void FocusOn(object key)
+    {
+        var targets = PageTargets(PauseState());
+        for (int i = 0; i < targets.Count && !Equals(nav.Focused, key); i++) nav.Navigate(targets, NavKey.Next);
+    }
+
+    void PressAssist(AssistItem item, Vector2 canvas, IReadOnlyList<PressTarget> targets)
+    {
+        if (item == AssistItem.Back)
+        {
+            OpenPage(SettingsPage.Main);
+            return;
+        }
+        int direction = 1;
+        if (AssistOverlay.IsAdjustable(item))
+        {
+            var t = targets.First(x => Equals(x.Key, item));
+            // A click on the left half turns it down, on the right half up; Enter turns it up.
+            if (t.Contains(canvas) && canvas.X < t.Center.X) direction = -1;
+        }
+        ChooseAssist(item, direction);
+    }
+
+    void ChooseAssist(AssistItem item, int direction)
+    {
+        var shown = current.Assists;
+        Change(s => s with { Assists = AssistOverlay.Apply(item, direction, shown, s.Assists) });
+        ApplyAssists();
+    }
+
+    void DrawSettings()
+    {
+        if (page == SettingsPage.Assists) assistPage.Draw(current.Assists, nav);
+        else pause.Draw(PauseState(), nav);
+    }
+}
