@@ -1,6 +1,7 @@
 using Upshot.Game.Common;
 using Upshot.Game.Enemies;
 using Upshot.Game.Flow;
+using Upshot.Game.Scoring;
 
 namespace Upshot.Game.Bosses;
 
@@ -43,6 +44,7 @@ public class BossEnemyBase : EnemyBase
         var bullet = other.Object;
         if (bullet.Tag == "PlayerBullet" && !HubFlags.IsOver)
         {
+            ScoreKeeper.Current?.ShotLanded(bullet);
             bullet.SetActive(false);
             hitSound?.Play();
             doGetHitAction();
@@ -74,6 +76,7 @@ public class BossEnemyBase : EnemyBase
     public virtual void doLevelVictory()
     {
         CanvasCommon.instance?.doVictory(LevelOfBoss);
+        ScoreKeeper.Current?.BossDestroyed(this);
         if (deathEffect != null) Instantiate(deathEffect, Object.Position, Object.Rotation);
         if (deathSound != null) Instantiate(deathSound, Object.Position, Object.Rotation);
         health?.Object.SetActive(false);

@@ -1,5 +1,6 @@
 using Upshot.Game.Common;
 using Upshot.Game.Flow;
+using Upshot.Game.Scoring;
 
 namespace Upshot.Game.Enemies;
 
@@ -99,6 +100,7 @@ public class EnemyBase : Behaviour
         if (bullet.Tag != "PlayerBullet") return;
         if (!HubFlags.IsOver)
         {
+            ScoreKeeper.Current?.ShotLanded(bullet);
             bullet.SetActive(false);
             hitSound?.Play();
             if (hitEffect != null) Instantiate(hitEffect, bullet.Position, bullet.Rotation);
@@ -111,6 +113,8 @@ public class EnemyBase : Behaviour
             ResetMaterial();
             if (deathEffect != null) Instantiate(deathEffect, Object.Position, Object.Rotation);
             if (deathSound != null) Instantiate(deathSound, Object.Position, Object.Rotation);
+            // A second bullet in the same step finds the ship already gone: one kill, not two.
+            if (Object.ActiveSelf) ScoreKeeper.Current?.ShipDestroyed(this);
             Object.SetActive(false);
         }
     }

@@ -1,6 +1,7 @@
 using System.Collections;
 using Upshot.Game.Common;
 using Upshot.Game.Flow;
+using Upshot.Game.Scoring;
 
 namespace Upshot.Game.Player;
 
@@ -88,6 +89,7 @@ public class PlayerShip : Behaviour
         shootSound?.Play();
         shootAnimation?.SetTrigger("Shoot");
         bullet.SetActive(true);
+        ScoreKeeper.Current?.ShotFired();
     }
 
     public void takeDmg()

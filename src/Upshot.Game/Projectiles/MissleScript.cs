@@ -1,4 +1,5 @@
 using Upshot.Game.Flow;
+using Upshot.Game.Scoring;
 
 namespace Upshot.Game.Projectiles;
 
@@ -80,6 +81,7 @@ public class MissleScript : Behaviour
         if (touched.Tag != "PlayerBullet" || !touched.ActiveInHierarchy) return;
         if (!over)
         {
+            ScoreKeeper.Current?.ShotLanded(touched);
             touched.SetActive(false);
             hitSound?.Play();
             if (hitEffect != null) Instantiate(hitEffect, Object.Position, Object.Rotation);

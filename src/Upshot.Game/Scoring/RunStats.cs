@@ -27,6 +27,11 @@ public sealed class RunStats
     public int HitsTaken;
     public int ShotsFired;
     public int ShotsHit;
+    /// <summary>Ships destroyed since the last hit taken.</summary>
+    public int Chain;
+    /// <summary>The victory bonuses this run earned (part of <see cref="Score"/>), 0 when not earned.</summary>
+    public int NoHitBonus;
+    public int QuickKillBonus;
     /// <summary>Set once the run has ended and been entered in the records.</summary>
     public bool Finished;
     /// <summary>Set when this run beat the table's best.</summary>

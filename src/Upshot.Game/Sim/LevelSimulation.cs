@@ -21,6 +21,8 @@ public sealed class LevelSimulation
     CanvasCommon? hub;
     BossEnemyBase? boss;
     Autopilot? autopilot;
+    // The pool each ship in play came from, for the kill lines.
+    readonly Dictionary<SceneObject, string> poolOf = new();
     int spawns;
     int playerHits;
     double? bossActivatedAt;
@@ -62,8 +64,15 @@ public sealed class LevelSimulation
             }
         }
         double seconds = scene == null ? 0 : scene.SceneTime;
+        var stats = hub?.stats;
         return new SimResult(options.Scene, outcome, seconds, spawns, bossActivatedAt, playerHits,
-            host.Store.GetInt(CanvasCommon.HIGHEST_BEATEN_LEVEL), events);
+            host.Store.GetInt(CanvasCommon.HIGHEST_BEATEN_LEVEL), events)
+        {
+            Score = stats?.Score ?? 0,
+            Kills = stats?.Kills ?? 0,
+            ShotsFired = stats?.ShotsFired ?? 0,
+            ShotsHit = stats?.ShotsHit ?? 0,
+        };
     }
 
     // Built, created and activated, but not yet started: the moment to listen in.
@@ -71,6 +80,12 @@ public sealed class LevelSimulation
     {
         scene = loaded;
         hub = loaded.FindAllLive<CanvasCommon>().FirstOrDefault();
+        if (hub?.scoreKeeper is { } keeper)
+            keeper.Killed += (ship, score) => Record(new SimEvent(loaded.SceneTime, "kill")
+            {
+                Pool = poolOf.GetValueOrDefault(ship.Object),
+                Score = score,
+            });
         foreach (var controller in loaded.FindAllLive<BaseLevelController>())
             controller.Observed += OnLevelEvent;
         player = loaded.FindAllLive<PlayerShip>().FirstOrDefault();
@@ -90,6 +105,7 @@ public sealed class LevelSimulation
         {
             case LevelEventKind.Spawn:
                 spawns++;
+                if (e.Object != null && e.Pool != null) poolOf[e.Object] = e.Pool;
                 Record(new SimEvent(e.Time, "spawn")
                 {
                     Pool = e.Pool,

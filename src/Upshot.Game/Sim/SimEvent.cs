@@ -13,6 +13,7 @@ public sealed record SimEvent(double T, string Event)
     public float? Y { get; init; }
     public int? Hp { get; init; }
     public int? Level { get; init; }
+    public long? Score { get; init; }
 
     public string ToJson()
     {
@@ -24,6 +25,7 @@ public sealed record SimEvent(double T, string Event)
         if (Y is { } y) json.Append(",\"y\":").Append(Json.Number(y));
         if (Hp is { } hp) json.Append(",\"hp\":").Append(hp);
         if (Level is { } level) json.Append(",\"level\":").Append(level);
+        if (Score is { } score) json.Append(",\"score\":").Append(score);
         return json.Append('}').ToString();
     }
 }

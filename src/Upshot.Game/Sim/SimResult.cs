@@ -13,6 +13,12 @@ public sealed record SimResult(
     int HighestBeatenLevel,
     IReadOnlyList<SimEvent> Events)
 {
+    /// <summary>The run's stats as the level hub kept them (zero in a scene that keeps no score).</summary>
+    public long Score { get; init; }
+    public int Kills { get; init; }
+    public int ShotsFired { get; init; }
+    public int ShotsHit { get; init; }
+
     public string ToJson()
     {
         string outcome = Outcome switch
@@ -24,6 +30,7 @@ public sealed record SimResult(
         string boss = BossActivatedAt is { } at ? Json.Number(at) : "null";
         return "{\"scene\":" + Json.String(Scene) + ",\"outcome\":\"" + outcome + "\",\"seconds\":" + Json.Number(Seconds)
             + ",\"spawns\":" + Spawns + ",\"bossActivatedAt\":" + boss + ",\"playerHits\":" + PlayerHits
-            + ",\"highestBeatenLevel\":" + HighestBeatenLevel + "}";
+            + ",\"highestBeatenLevel\":" + HighestBeatenLevel + ",\"score\":" + Score + ",\"kills\":" + Kills
+            + ",\"shotsFired\":" + ShotsFired + ",\"shotsHit\":" + ShotsHit + "}";
     }
 }

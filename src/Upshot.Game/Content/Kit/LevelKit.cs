@@ -4,6 +4,7 @@ using Upshot.Game.Content.Audio;
 using Upshot.Game.Flow;
 using Upshot.Game.Levels;
 using Upshot.Game.Player;
+using Upshot.Game.Scoring;
 
 namespace Upshot.Game.Content.Kit;
 
@@ -16,6 +17,9 @@ public sealed class LevelSetup
     public required int Level { get; init; }
     public required AudioClip LevelMusic { get; init; }
     public AudioClip BossMusic { get; init; } = Sounds.BossMusic;
+    /// <summary>The level's name as the player reads it; by default "LEVEL " and its number, or
+    /// "BONUS LEVEL".</summary>
+    public string? Name { get; init; }
     /// <summary>The caption over the boss's health bar.</summary>
     public string BossName { get; init; } = "BOSS";
     /// <summary>Makes the boss's template, given the level's projectile pools (the boss may add
@@ -55,6 +59,7 @@ public sealed class LevelParts
     public BaseLevelController Controller { get; internal set; } = null!;
     public PlayerShip Player { get; internal set; } = null!;
     public SceneObject Background { get; internal set; } = null!;
+    public ScoreKeeper Score { get; internal set; } = null!;
 
     public ObjectPooler Fireballs { get; internal set; } = null!;
     public ObjectPooler Bolts { get; internal set; } = null!;
@@ -112,8 +117,27 @@ public static class LevelKit
         parts.Player = PlayerKit.Build(scene);
         controller.BossPooler = PoolKit.Create(scene, "BossPooler", setup.Boss(scene, parts), 1, willGrow: false);
 
+        parts.Score = KeepScore(parts.Hub, parts.Player, parts.Controller, NameOf(setup));
         parts.LaserBeams = setup.LaserBeams.Select(b => ProjectileKit.LaserBeam(scene, b.FirePoint, b.Angle)).ToArray();
         return parts;
+    }
+
+    public const int BonusLevel = 6;
+
+    /// <summary>The name a level goes by on its HUD and in its results.</summary>
+    public static string NameOf(LevelSetup setup) =>
+        setup.Name ?? (setup.Level == BonusLevel ? "BONUS LEVEL" : "LEVEL " + setup.Level);
+
+    /// <summary>Puts a score keeper on <paramref name="hub"/>, counting for that ship and that timetable.</summary>
+    public static ScoreKeeper KeepScore(CanvasCommon hub, PlayerShip? player, BaseLevelController? controller, string levelName)
+    {
+        var keeper = hub.Object.Add<ScoreKeeper>();
+        keeper.hub = hub;
+        keeper.player = player;
+        keeper.controller = controller;
+        keeper.levelName = levelName;
+        hub.scoreKeeper = keeper;
+        return keeper;
     }
 
     static ObjectPooler Pool(Scene scene, string name, ObjectTemplate template, int amount) =>

@@ -19,6 +19,7 @@ public static class BossOneScene
     public static LevelSetup Setup { get; } = new()
     {
         Level = 1,
+        Name = "BOSS RUSH",
         BossName = "CRIMSON CRAB",
         LevelMusic = Sounds.BossMusic,
         Boss = (_, parts) => LevelOneBossKit.Template(parts),
