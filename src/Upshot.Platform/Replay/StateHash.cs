@@ -1,5 +1,5 @@
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Upshot.Platform;
@@ -93,7 +93,7 @@ public static class StateHash
             for (int i = 0; i < routines.Count; i++) h.Add(routines[i].wake);
         }
         else h.Add(0);
-        FieldsOf(type)(b, h);
+        AddFields(h, b);
     }
 
     static readonly ConcurrentDictionary<Type, ulong> typeKeys = new();
@@ -108,9 +108,9 @@ public static class StateHash
         return h.Value;
     }
 
-    // ---- fields, read through delegates compiled once per type -------------------------------
+    // ---- fields, read once per type into a list of readers ----------------------------------
 
-    static readonly ConcurrentDictionary<Type, Action<object, StateHasher>> fieldHashers = new();
+    static readonly ConcurrentDictionary<Type, FieldReader[]> fieldReaders = new();
 
     // The engine's own bookkeeping, hashed above or meaningless across runs.
     static readonly HashSet<string> EngineFields = new()
@@ -119,72 +119,76 @@ public static class StateHash
         "updateSlot", "lateSlot", "startSlot", "calls", "routines", "traits",
     };
 
-    static Action<object, StateHasher> FieldsOf(Type type) => fieldHashers.TryGetValue(type, out var f) ? f : fieldHashers.GetOrAdd(type, Compile);
-
-    static Action<object, StateHasher> Compile(Type type)
+    // The structs a behaviour's fields may hold besides vectors: they are hashed by their own fields.
+    // Each is listed here so its fields survive trimming.
+    static readonly Dictionary<Type, FieldInfo[]> Structs = new()
     {
-        var target = Expression.Parameter(typeof(object), "target");
-        var hasher = Expression.Parameter(typeof(StateHasher), "h");
-        var typed = Expression.Variable(type, "b");
-        var body = new List<Expression> { Expression.Assign(typed, Expression.Convert(target, type)) };
-        for (var t = type; t != null && t != typeof(object); t = t.BaseType)
+        [typeof(Color)] = typeof(Color).GetFields(InstanceFields),
+        [typeof(Bounds2D)] = typeof(Bounds2D).GetFields(InstanceFields),
+    };
+
+    const BindingFlags InstanceFields = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+
+    static void AddFields(StateHasher h, Behaviour b)
+    {
+        var type = b.GetType();
+        if (!fieldReaders.TryGetValue(type, out var readers)) readers = fieldReaders.GetOrAdd(type, ReadersOf(type));
+        foreach (var r in readers) r.Add(h, r.Field.GetValue(b));
+    }
+
+    /// <summary>The type's fields, its own first and then each base's, each type's in name order.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification =
+        "Every base walked is a behaviour itself, whose fields the attribute on Behaviour keeps.")]
+    static FieldReader[] ReadersOf([DynamicallyAccessedMembers(Behaviour.Reflected)] Type type)
+    {
+        var readers = new List<FieldReader>();
+        for (Type? t = type; t != null && t != typeof(object); t = t.BaseType)
         {
-            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
-                         .OrderBy(f => f.Name, StringComparer.Ordinal))
+            foreach (var f in t.GetFields(InstanceFields | BindingFlags.DeclaredOnly).OrderBy(f => f.Name, StringComparer.Ordinal))
             {
                 if (t == typeof(Behaviour) && EngineFields.Contains(f.Name)) continue;
-                AddValue(body, hasher, Expression.Field(typed, f), f.FieldType, depth: 0);
+                if (ValueReader(f.FieldType, depth: 0) is { } add) readers.Add(new FieldReader(f, add));
             }
         }
-        if (body.Count == 1) return static (_, _) => { };
-        return Expression.Lambda<Action<object, StateHasher>>(Expression.Block(new[] { typed }, body), target, hasher).Compile();
+        return readers.ToArray();
     }
 
-    static void AddValue(List<Expression> body, ParameterExpression hasher, Expression value, Type type, int depth)
+    /// <summary>How a field's value is hashed, or null where it is not state: references to
+    /// anything but objects and behaviours, and structs nobody listed.</summary>
+    internal static Action<StateHasher, object?>? ValueReader(Type type, int depth)
     {
-        var add = Adder(type);
-        if (add != null)
+        if (type.IsEnum) type = Enum.GetUnderlyingType(type);
+        if (type == typeof(sbyte)) return static (h, v) => h.Add((long)(sbyte)v!);
+        if (type == typeof(short)) return static (h, v) => h.Add((long)(short)v!);
+        if (type == typeof(int)) return static (h, v) => h.Add((long)(int)v!);
+        if (type == typeof(long)) return static (h, v) => h.Add((long)v!);
+        if (type == typeof(char)) return static (h, v) => h.Add((long)(char)v!);
+        if (type == typeof(byte)) return static (h, v) => h.Add((ulong)(byte)v!);
+        if (type == typeof(ushort)) return static (h, v) => h.Add((ulong)(ushort)v!);
+        if (type == typeof(uint)) return static (h, v) => h.Add((ulong)(uint)v!);
+        if (type == typeof(ulong)) return static (h, v) => h.Add((ulong)v!);
+        if (type == typeof(bool)) return static (h, v) => h.Add((bool)v!);
+        if (type == typeof(float)) return static (h, v) => h.Add((float)v!);
+        if (type == typeof(double)) return static (h, v) => h.Add((double)v!);
+        if (type == typeof(string)) return static (h, v) => h.Add((string?)v);
+        if (type == typeof(Vector2)) return static (h, v) => h.Add((Vector2)v!);
+        if (type == typeof(Vector3)) return static (h, v) => h.Add((Vector3)v!);
+        if (type == typeof(Quaternion)) return static (h, v) => h.Add((Quaternion)v!);
+        if (typeof(SceneObject).IsAssignableFrom(type)) return static (h, v) => h.AddIdentity((SceneObject?)v);
+        if (typeof(Behaviour).IsAssignableFrom(type)) return static (h, v) => h.AddIdentity((Behaviour?)v);
+        // Listed structs by their own fields, a couple of levels deep.
+        if (depth < 3 && Structs.TryGetValue(type, out var fields))
         {
-            var argument = add.GetParameters()[0].ParameterType;
-            body.Add(Expression.Call(hasher, add, argument == type ? value : Expression.Convert(value, argument)));
-            return;
+            var inner = new List<FieldReader>();
+            foreach (var f in fields.OrderBy(f => f.Name, StringComparer.Ordinal))
+                if (ValueReader(f.FieldType, depth + 1) is { } add) inner.Add(new FieldReader(f, add));
+            var readers = inner.ToArray();
+            return (h, v) => { foreach (var r in readers) r.Add(h, r.Field.GetValue(v)); };
         }
-        if (type.IsEnum)
-        {
-            body.Add(Expression.Call(hasher, Adder(typeof(long))!, Expression.Convert(Expression.Convert(value, Enum.GetUnderlyingType(type)), typeof(long))));
-            return;
-        }
-        if (typeof(SceneObject).IsAssignableFrom(type))
-        {
-            body.Add(Expression.Call(hasher, typeof(StateHasher).GetMethod(nameof(StateHasher.AddIdentity), new[] { typeof(SceneObject) })!, value));
-            return;
-        }
-        if (typeof(Behaviour).IsAssignableFrom(type))
-        {
-            body.Add(Expression.Call(hasher, typeof(StateHasher).GetMethod(nameof(StateHasher.AddIdentity), new[] { typeof(Behaviour) })!,
-                Expression.Convert(value, typeof(Behaviour))));
-            return;
-        }
-        // Other structs by their own fields, a couple of levels deep; other references are not state.
-        if (type.IsValueType && !type.IsPrimitive && depth < 3 && Nullable.GetUnderlyingType(type) == null)
-        {
-            foreach (var f in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
-                         .OrderBy(f => f.Name, StringComparer.Ordinal))
-                AddValue(body, hasher, Expression.Field(value, f), f.FieldType, depth + 1);
-        }
-    }
-
-    static MethodInfo? Adder(Type type)
-    {
-        if (type == typeof(sbyte) || type == typeof(short) || type == typeof(int) || type == typeof(long) || type == typeof(char))
-            return typeof(StateHasher).GetMethod(nameof(StateHasher.Add), new[] { typeof(long) });
-        if (type == typeof(byte) || type == typeof(ushort) || type == typeof(uint) || type == typeof(ulong))
-            return typeof(StateHasher).GetMethod(nameof(StateHasher.Add), new[] { typeof(ulong) });
-        if (type == typeof(bool) || type == typeof(float) || type == typeof(double) || type == typeof(string)
-            || type == typeof(Vector2) || type == typeof(Vector3) || type == typeof(Quaternion))
-            return typeof(StateHasher).GetMethod(nameof(StateHasher.Add), new[] { type });
         return null;
     }
+
+    readonly record struct FieldReader(FieldInfo Field, Action<StateHasher, object?> Add);
 }
 
 /// <summary>Mixes each value added, as its little-endian 64-bit word, into a 64-bit state with

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Upshot.Platform;
 
@@ -41,8 +42,14 @@ namespace Upshot.Platform;
 /// live), which nothing should rely on. A subclass that overrides a step replaces the base's
 /// step; call <c>base</c> to extend it. Steps a subclass does not override are inherited.
 /// </summary>
+// Every behaviour type keeps its fields and non-public methods through trimming: the state hash
+// reads the fields and the frame loop looks for the steps a type overrides.
+[DynamicallyAccessedMembers(Reflected)]
 public abstract class Behaviour
 {
+    internal const DynamicallyAccessedMemberTypes Reflected = DynamicallyAccessedMemberTypes.PublicFields
+        | DynamicallyAccessedMemberTypes.NonPublicFields | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     bool enabled = true;
     internal bool created;
     internal bool started;

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Upshot.Platform;
@@ -13,18 +14,23 @@ internal sealed class BehaviourTraits
     public bool LateUpdates { get; }
     public bool Contacts { get; }
 
-    BehaviourTraits(Type type)
+    BehaviourTraits([DynamicallyAccessedMembers(Behaviour.Reflected)] Type type)
     {
         Updates = Overrides(type, nameof(Behaviour.OnUpdate));
         LateUpdates = Overrides(type, nameof(Behaviour.OnLateUpdate));
         Contacts = Overrides(type, nameof(Behaviour.OnContact));
     }
 
-    public static BehaviourTraits Of(Type type) => cache.GetOrAdd(type, t => new BehaviourTraits(t));
-
-    static bool Overrides(Type type, string name)
+    public static BehaviourTraits Of(Behaviour behaviour)
     {
-        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
+        var type = behaviour.GetType();
+        return cache.TryGetValue(type, out var traits) ? traits : cache.GetOrAdd(type, new BehaviourTraits(type));
+    }
+
+    // The steps are protected internal, and so is every override of them.
+    static bool Overrides([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type, string name)
+    {
+        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic);
         return method != null && method.GetBaseDefinition().DeclaringType != method.DeclaringType;
     }
 }

@@ -100,7 +100,7 @@ public sealed class SceneObject
     {
         if (behaviour.Object != null) throw new InvalidOperationException("behaviour already attached");
         behaviour.Object = this;
-        behaviour.traits = BehaviourTraits.Of(behaviour.GetType());
+        behaviour.traits = BehaviourTraits.Of(behaviour);
         behaviours.Add(behaviour);
         Scene.OnBehaviourAdded(this, behaviour);
         return behaviour;

@@ -23,7 +23,7 @@ public sealed class JsonLinesAnalytics : IAnalytics
         try
         {
             AtomicFile.CreateFolderFor(path);
-            var line = JsonSerializer.Serialize(new { @event = name, time = now().ToString("O") });
+            var line = JsonSerializer.Serialize(new AnalyticsEvent(name, now().ToString("O")), PlatformJson.Default.AnalyticsEvent);
             File.AppendAllText(path, line + "\n");
         }
         catch (Exception e)
