@@ -41,8 +41,12 @@ public class BossEnemyBase : EnemyBase
 
     protected internal override void OnContact(Collider2D other)
     {
+        // A boss already beaten in this step dies no second time, and a bullet already spent on
+        // something else in this step hits nothing more.
         var bullet = other.Object;
-        if (bullet.Tag == "PlayerBullet" && !HubFlags.IsOver)
+        bool isBullet = bullet.Tag == "PlayerBullet";
+        if (!IsLive || isBullet && !bullet.ActiveInHierarchy) return;
+        if (isBullet && !HubFlags.IsOver)
         {
             ScoreKeeper.Current?.ShotLanded(bullet);
             bullet.SetActive(false);

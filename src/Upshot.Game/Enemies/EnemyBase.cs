@@ -96,8 +96,10 @@ public class EnemyBase : Behaviour
 
     protected internal override void OnContact(Collider2D other)
     {
+        // A ship already dead in this step takes no further part, and a bullet already spent on
+        // something else in this step hits nothing more.
         var bullet = other.Object;
-        if (bullet.Tag != "PlayerBullet") return;
+        if (!IsLive || bullet.Tag != "PlayerBullet" || !bullet.ActiveInHierarchy) return;
         if (!HubFlags.IsOver)
         {
             ScoreKeeper.Current?.ShotLanded(bullet);

@@ -101,9 +101,11 @@ public sealed partial class CanvasCommon : Behaviour
 
     // ---- game over -------------------------------------------------------------------------
 
-    /// <summary>The player's last hit point is gone. It has no guard: the ship calls it once.</summary>
+    /// <summary>The player's last hit point is gone. A finished level ignores it, so that a won
+    /// level cannot also be lost and a death is counted once.</summary>
     public void doGameOver()
     {
+        if (isOver()) return;
         AddToAdCounter(1);
         isGameOver = true;
         showBanner();

@@ -7,7 +7,7 @@ namespace Upshot.Game.Player;
 
 /// <summary>
 /// The player's ship: fires on its own at a fixed rate, loses a hit point per contact with
-/// anything tagged "Enemy", is half transparent and untouchable for 2 s after a hit it survives,
+/// anything tagged "Enemy" while the level is being played, is half transparent and untouchable for 2 s after a hit it survives,
 /// and on its last hit plays its death and ends the run through the level hub. The ship's object
 /// stays active after death; the hub's game-over flag silences its shots and contacts.
 /// </summary>
@@ -70,7 +70,8 @@ public class PlayerShip : Behaviour
 
     protected internal override void OnContact(Collider2D other)
     {
-        if (other.Object.Tag != "Enemy" || HubFlags.IsGameOver || !isVulnerable) return;
+        // Nothing costs a hit point once the level is over, won or lost.
+        if (other.Object.Tag != "Enemy" || HubFlags.IsOver || !isVulnerable) return;
         Services.Log.Log("Enemy LOL");
         takeDmg();
     }

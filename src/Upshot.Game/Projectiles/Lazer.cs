@@ -38,7 +38,8 @@ public class Lazer : Behaviour
         for (int i = 0; i < hits.Count; i++)
         {
             var target = hits[i].Collider.Object;
-            if (target.Tag != "Player" || HubFlags.IsGameOver) continue;
+            // A won level is not lost to the beam either.
+            if (target.Tag != "Player" || HubFlags.IsOver) continue;
             target.Get<PlayerShip>()?.death();
         }
     }

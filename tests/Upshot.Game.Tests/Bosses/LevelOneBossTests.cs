@@ -91,7 +91,7 @@ public class LevelOneBossTests
     }
 
     [Fact]
-    public void A_second_bullet_in_the_same_step_is_not_counted_but_runs_the_end_again()
+    public void A_second_bullet_in_the_same_step_is_not_counted_and_the_boss_dies_once()
     {
         var f = new BossScene(hitPoints: 1);
         var at = f.Boss.Object.Position;
@@ -102,7 +102,8 @@ public class LevelOneBossTests
         Assert.Equal(1, new[] { first, second }.Count(b => b.ActiveSelf)); // one consumed, one passed through
         Assert.Equal(0, f.Boss.hitPoints);
         Assert.Single(f.Host.Analytics.Events, e => e == "Level 1 Boss Victory");
-        Assert.Equal(2, f.Count("BigExplosion"));
+        Assert.Equal(1, f.Count("BigExplosion"));
+        Assert.Equal(1, f.Count(f.Boss.deathSound!.Name));
     }
 
     [Theory]

@@ -101,6 +101,28 @@ public class LevelHubTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_finished_level_ignores_a_game_over(bool wonFirst)
+    {
+        var host = Host();
+        var hub = LoadReady(host, "LEVEL_THREE");
+        if (wonFirst) hub.doVictory(3); else hub.doGameOver();
+        var countBefore = host.Store.GetInt(CanvasCommon.AD_DEATH_COUNT);
+        var eventsBefore = host.Analytics.Events.ToList();
+
+        hub.doGameOver();
+
+        Assert.Equal(!wonFirst, hub.isGameOver);
+        Assert.Equal(countBefore, host.Store.GetInt(CanvasCommon.AD_DEATH_COUNT));
+        Assert.Equal(eventsBefore, host.Analytics.Events);
+        host.StepSeconds(3);
+        Assert.Equal(wonFirst, hub.VictoryPanel.ActiveSelf);
+        Assert.Equal(!wonFirst, hub.GameOverPanel.ActiveSelf);
+        Assert.Equal(wonFirst ? 0 : 1, hub.gameOverMusic.PlayCount);
+    }
+
+    [Theory]
     [InlineData(0, 1, 1, 0)]
     [InlineData(5, 3, 5, 0)]
     [InlineData(3, 5, 5, 1)]

@@ -63,4 +63,36 @@ public class LevelThreeTests
         // Each beam reaches well into the screen, yet stays above the lower third.
         Assert.All(lowest, y => Assert.InRange(y, -5f / 3f, 1f));
     }
+
+    [Fact]
+    public void After_the_victory_the_beams_kill_nobody_and_the_won_level_stays_won()
+    {
+        var host = new HeadlessHost(GameContent.Catalog, 3, resources: GameContent.RegisterResources);
+        host.Load("LEVEL_THREE");
+        host.Step();
+        var hub = CanvasCommon.instance!;
+        var ship = host.Scene.FindAllLive<PlayerShip>().Single();
+        // Held in the beam by the test alone.
+        ship.Object.Get<DragFingerMove>()!.Enabled = false;
+        ship.Object.Get<KeyboardSteering>()!.Enabled = false;
+        ship.Object.Get<Clamper>()!.Enabled = false;
+        var beam = host.Scene.FindAllLive<Lazer>().First();
+        hub.doVictory(3);
+
+        int fatalFrames = 0;
+        for (int step = 0; step < 4 * 60; step++)
+        {
+            ship.Object.Position = beam.laserFirePoint!.Position + beam.laserFirePoint.Right * 1.5f;
+            host.Step();
+            if (beam.IsFatal) fatalFrames++;
+        }
+
+        Assert.True(fatalFrames > 60);
+        Assert.False(hub.isGameOver);
+        Assert.Equal(ship.startingHitPoints, ship.CurrentHitPoints);
+        Assert.Equal(new[] { "Level 3 Boss Victory" }, host.Analytics.Events);
+        Assert.Equal(2, host.Store.GetInt(CanvasCommon.AD_DEATH_COUNT));
+        Assert.True(hub.VictoryPanel.ActiveSelf);
+        Assert.False(hub.GameOverPanel.ActiveSelf);
+    }
 }

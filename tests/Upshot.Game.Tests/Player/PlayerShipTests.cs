@@ -94,9 +94,10 @@ public class PlayerShipTests
     }
 
     [Theory]
+    [InlineData(false, false, 1)]
     [InlineData(true, false, 0)]
-    [InlineData(false, true, 1)]
-    public void An_enemy_contact_is_free_after_game_over_but_not_after_victory(bool gameOver, bool victory, int cost)
+    [InlineData(false, true, 0)]
+    public void An_enemy_contact_costs_a_point_only_while_the_level_is_being_played(bool gameOver, bool victory, int cost)
     {
         var level = ShipScene.Build();
         level.Step();

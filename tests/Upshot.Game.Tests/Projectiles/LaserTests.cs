@@ -50,13 +50,16 @@ public class LaserTests
         Assert.Equal(new Vector3(dir.X, dir.Y, 0), Vector3.Normalize(drawn), new Vector3Comparer(1e-4f));
     }
 
-    [Fact]
-    public void During_game_over_the_beam_keeps_swapping_but_kills_nobody()
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void Once_the_level_is_over_the_beam_keeps_swapping_but_kills_nobody(bool gameOver, bool victory)
     {
         var (level, _, line) = Aimed(0);
         int kills = 0;
         level.Ship.Hit += _ => kills++;
-        level.Hub.isGameOver = true;
+        level.Hub.isGameOver = gameOver;
+        level.Hub.isVictory = victory;
 
         int fatalFrames = 0;
         for (int i = 0; i < 180; i++)
@@ -68,6 +71,7 @@ public class LaserTests
         Assert.True(fatalFrames > 0);
         Assert.Equal(0, kills);
         Assert.Equal(0, level.Ship.deathSound!.PlayCount);
+        Assert.Equal(gameOver, level.Hub.isGameOver);
     }
 
     [Theory]
