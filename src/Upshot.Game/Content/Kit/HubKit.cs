@@ -32,7 +32,7 @@ public static class HubKit
 
         hub.levelTransition = Transition(scene, root);
 
-        hub.GameOverPanel = Panel(scene, root, "GameOverPanel", "GAME OVER", GameOverTitle,
+        hub.GameOverPanel = Panel(scene, root, hub, "GameOverPanel", "GAME OVER", GameOverTitle, victory: false,
             ("RESTART", hub.Restart),
             ("MAIN MENU", hub.GoToMainMenu));
         var onward = new List<(string, Action)>();
@@ -40,7 +40,7 @@ public static class HubKit
         if (scene.BuildIndex + 1 < scene.Runtime.Catalog.Count) onward.Add(("NEXT LEVEL", hub.GoToNextLevel));
         onward.Add(("RESTART", hub.Restart));
         onward.Add(("MAIN MENU", hub.GoToMainMenu));
-        hub.VictoryPanel = Panel(scene, root, "VictoryPanel", "VICTORY", PanelTitle, onward.ToArray());
+        hub.VictoryPanel = Panel(scene, root, hub, "VictoryPanel", "VICTORY", PanelTitle, victory: true, onward.ToArray());
 
         hub.healh = HealthBar(scene, root);
         hub.healthText = HealthCaption(scene, root);
@@ -75,13 +75,15 @@ public static class HubKit
         return button;
     }
 
-    static SceneObject Panel(Scene scene, SceneObject root, string name, string title, Color titleColor,
-        params (string Label, Action OnClick)[] buttons)
+    // The title, the run's results, then the buttons.
+    static SceneObject Panel(Scene scene, SceneObject root, CanvasCommon hub, string name, string title, Color titleColor,
+        bool victory, params (string Label, Action OnClick)[] buttons)
     {
         var panel = scene.Create(name, root, active: false);
         var backdrop = panel.Add<Image>();
         backdrop.Sprite = Sprites.Panel;
-        backdrop.Size = new Vector2(4.2f, 2f + buttons.Length * 0.9f);
+        float results = ResultsKit.Height(victory);
+        backdrop.Size = new Vector2(4.2f, 2f + results + buttons.Length * 0.9f);
         backdrop.SortingOrder = PanelOrder;
 
         float top = backdrop.Size.Y / 2;
@@ -94,8 +96,9 @@ public static class HubKit
         text.Size = new Vector2(4f, 0.8f);
         text.SortingOrder = PanelOrder + 1;
 
+        ResultsKit.Build(scene, panel, hub, victory, top - 1.3f);
         for (int i = 0; i < buttons.Length; i++)
-            Button(scene, panel, buttons[i].Label, new Vector3(0, top - 1.9f - i * 0.9f, 0), buttons[i].OnClick);
+            Button(scene, panel, buttons[i].Label, new Vector3(0, top - 1.9f - results - i * 0.9f, 0), buttons[i].OnClick);
         return panel;
     }
 

@@ -1,0 +1,58 @@
+using Upshot.Game.Flow;
+using Upshot.Game.Scoring;
+
+namespace Upshot.Game.Content.Kit;
+
+/// <summary>Builds the results block of the victory and game-over panels: a "NEW BEST!" line,
+/// then one row a result, its label on the left and its value on the right.</summary>
+public static class ResultsKit
+{
+    const float MarkHeight = 0.45f;
+    const float RowHeight = 0.42f;
+    const float RowFont = 0.24f;
+    const float MarkFont = 0.3f;
+    const float RowWidth = 3.6f;
+    const int TextOrder = 201; // on the panel's backdrop
+    static readonly Color LabelColor = new(0.7f, 0.8f, 1f, 1f);
+    static readonly Color MarkColor = new(1f, 0.85f, 0.3f, 1f);
+
+    static int RowCount(bool victory) => ResultsText.Rows(new RunStats(), victory).Count;
+
+    /// <summary>The height the block takes on its panel.</summary>
+    public static float Height(bool victory) => MarkHeight + RowCount(victory) * RowHeight;
+
+    /// <summary>Puts the block under <paramref name="panel"/>, its top edge at <paramref name="top"/>
+    /// (the panel's own units).</summary>
+    public static RunResults Build(Scene scene, SceneObject panel, CanvasCommon hub, bool victory, float top)
+    {
+        var block = scene.Create("Results", panel);
+        var results = block.Add<RunResults>();
+        results.hub = hub;
+        results.victory = victory;
+        results.newBest = Line(scene, block, "NewBest", top - MarkHeight / 2, MarkFont, MarkColor, TextAlign.Center);
+
+        int rows = RowCount(victory);
+        results.labels = new Text[rows];
+        results.values = new Text[rows];
+        for (int i = 0; i < rows; i++)
+        {
+            float y = top - MarkHeight - (i + 0.5f) * RowHeight;
+            results.labels[i] = Line(scene, block, "ResultLabel", y, RowFont, LabelColor, TextAlign.Left);
+            results.values[i] = Line(scene, block, "ResultValue", y, RowFont, Color.White, TextAlign.Right);
+        }
+        return results;
+    }
+
+    static Text Line(Scene scene, SceneObject parent, string name, float y, float font, Color color, TextAlign align)
+    {
+        var line = scene.Create(name, parent);
+        line.LocalPosition = new Vector3(0, y, 0);
+        var text = line.Add<Text>();
+        text.FontSize = font;
+        text.Color = color;
+        text.Align = align;
+        text.Size = new Vector2(RowWidth, font * 1.4f);
+        text.SortingOrder = TextOrder;
+        return text;
+    }
+}
