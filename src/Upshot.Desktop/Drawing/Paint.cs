@@ -90,51 +90,20 @@ internal static class Paint
         if (borderWidth > 0) Raylib.DrawRectangleRoundedLinesEx(r, round, 8, borderWidth, border);
     }
 
-    /// <summary>The font size (canvas pixels) nearest <paramref name="wanted"/> that is a whole
-    /// multiple of the font's own size on screen, so every glyph pixel covers whole window pixels.</summary>
-    public static float SharpSize(float wanted, string? fitting = null, float width = float.MaxValue)
-    {
-        var font = Raylib.GetFontDefault();
-        float onScreen = wanted * Scale;
-        float steps = MathF.Max(1, MathF.Round(onScreen / font.BaseSize));
-        // Rounding may not push a line out of its box: step down until the widest line fits.
-        while (fitting != null && steps > 1 && Measure(fitting, steps * font.BaseSize / Scale).X > width) steps--;
-        return steps * font.BaseSize / Scale;
-    }
+    /// <summary>The measure of the window's font, read once the window is open.</summary>
+    public static FontMetrics? Font { get; set; }
 
-    public static Vector2 Measure(string text, float size)
-    {
-        var font = Raylib.GetFontDefault();
-        return Raylib.MeasureTextEx(font, text, size, Spacing(size));
-    }
-
-    /// <summary>Text in a box: one line per '\n', each aligned, the block centred vertically.</summary>
+    /// <summary>Text in a box, fitted by <see cref="TextFit"/>: one line per '\n', each aligned, the block centred vertically.</summary>
     public static void Text(string text, Vector2 center, Vector2 box, float size, TextAlign align, RColor color)
     {
         if (text.Length == 0 || color.A == 0) return;
-        var font = Raylib.GetFontDefault();
-        var lines = text.Split('\n');
-        var widest = lines[0];
-        foreach (var line in lines) if (line.Length > widest.Length) widest = line;
-        size = SharpSize(size, widest, box.X);
-        float lineHeight = size * 1.2f;
-        float top = center.Y - lineHeight * lines.Length / 2 + (lineHeight - size) / 2;
-        for (int i = 0; i < lines.Length; i++)
-        {
-            var m = Raylib.MeasureTextEx(font, lines[i], size, Spacing(size));
-            float x = align switch
-            {
-                TextAlign.Left => center.X - box.X / 2,
-                TextAlign.Right => center.X + box.X / 2 - m.X,
-                _ => center.X - m.X / 2,
-            };
-            var at = Snap(new Vector2(x, top + i * lineHeight));
-            Raylib.DrawTextEx(font, lines[i], at, size, Spacing(size), color);
-        }
+        Draw(TextFit.Lay(Font ??= FontMetrics.FromWindowFont(), Scale, text, center, box, size, align), color);
     }
 
-    static float Spacing(float size) => size / Raylib.GetFontDefault().BaseSize;
-
-    // Lands the text's corner on a whole window pixel.
-    static Vector2 Snap(Vector2 canvas) => new(MathF.Round(canvas.X * Scale) / Scale, MathF.Round(canvas.Y * Scale) / Scale);
+    public static void Draw(TextLayout layout, RColor color)
+    {
+        var font = Raylib.GetFontDefault();
+        foreach (var line in layout.Lines)
+            if (line.Content.Length > 0) Raylib.DrawTextEx(font, line.Content, line.At, layout.Size, layout.Spacing, color);
+    }
 }

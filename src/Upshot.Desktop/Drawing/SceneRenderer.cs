@@ -139,8 +139,8 @@ internal sealed class SceneRenderer
 
     static void DrawText(Text text)
     {
-        var (center, size) = Geometry.WidgetBox(text);
-        Paint.Text(text.Content, center, size, text.FontSize * Camera.PixelsPerUnit, text.Align, Paint.ToRay(text.Color));
+        var t = SceneTexts.Of(text);
+        Paint.Text(t.Content, t.Center, t.Box, t.Size, t.Align, Paint.ToRay(text.Color));
     }
 
     void DrawButton(Button b, ButtonLook look)
@@ -159,6 +159,21 @@ internal static class ButtonPainter
 {
     static readonly Upshot.Platform.Color LockedGrey = new(0.45f, 0.47f, 0.55f, 1f);
 
+    /// <summary>The label's box inside a button: clear of its border and, when it has one, of its icon at the left.</summary>
+    public static (Vector2 Center, Vector2 Size) LabelBox(Vector2 center, Vector2 size, bool withIcon)
+    {
+        float pad = Pad(size);
+        float left = center.X - size.X / 2 + pad, right = center.X + size.X / 2 - pad;
+        if (withIcon) left += IconSize(size) + pad * 0.5f;
+        float h = MathF.Max(0, size.Y - 2 * Border);
+        return (new Vector2((left + right) / 2, center.Y), new Vector2(MathF.Max(0, right - left), h));
+    }
+
+    // The widest border a button is drawn with (hovered), the room left inside it, and the icon's share of its height.
+    const float Border = 6f;
+    static float Pad(Vector2 size) => MathF.Max(10, size.Y * 0.2f);
+    static float IconSize(Vector2 size) => size.Y * 0.62f;
+
     public static void Draw(Vector2 center, Vector2 size, string label, float fontSize, Upshot.Platform.Color color,
         ButtonLook look, Texture2D? icon = null)
     {
@@ -170,15 +185,12 @@ internal static class ButtonPainter
         Paint.Panel(center, size, Paint.Rgba(c.R * fill, c.G * fill, c.B * fill + 0.04f, 0.9f),
             Paint.ToRay(c.WithAlpha(look.Locked ? 0.6f : 1f)), look.Hovered && !look.Locked ? 5f : 3f);
         var text = look.Locked ? Paint.Rgba(0.62f, 0.64f, 0.7f) : look.Hovered || look.Pressed ? Paint.Rgba(1, 1, 1) : Paint.ToRay(Upshot.Platform.Color.Lerp(c, Upshot.Platform.Color.White, 0.6f));
+        var (labelCenter, labelSize) = LabelBox(center, size, icon != null);
         if (icon is { } t)
         {
-            float s = size.Y * 0.62f;
-            var labelWidth = Paint.Measure(label, Paint.SharpSize(fontSize)).X;
-            float x = center.X - (labelWidth + s * 1.3f) / 2;
-            var q = Quad.Rect(x, center.Y - s / 2, s, s);
-            Paint.Quad(t, q, look.Locked ? Paint.Rgba(0.8f, 0.8f, 0.85f) : RColor.White);
-            Paint.Text(label, center + new Vector2(s * 0.65f, 0), size, fontSize, TextAlign.Center, text);
+            float s = IconSize(size);
+            Paint.Quad(t, Quad.Rect(center.X - size.X / 2 + Pad(size), center.Y - s / 2, s, s), look.Locked ? Paint.Rgba(0.8f, 0.8f, 0.85f) : RColor.White);
         }
-        else Paint.Text(label, center, size, fontSize, TextAlign.Center, text);
+        Paint.Text(label, labelCenter, labelSize, fontSize, TextAlign.Center, text);
     }
 }

@@ -124,7 +124,7 @@ internal sealed partial class GameWindow : IDisplay, IShell
         audio = new RaylibAudio(mix, log);
         textures = new TextureCache();
         renderer = new SceneRenderer(textures);
-        advert = new AdvertOverlay(icon);
+        advert = new AdvertOverlay { Icon = icon };
 
         AdSettings.GameId = current.AdGameId;
         AdSettings.TestMode = current.AdTestMode;

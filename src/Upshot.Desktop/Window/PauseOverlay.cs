@@ -11,10 +11,11 @@ internal readonly record struct PauseState(int MusicPercent, int EffectsPercent,
 /// <summary>The window's own pause and settings screen, drawn over the canvas: the controls, the
 /// two volumes, sound on or off, full screen, and the ways out. Opened by Esc or P, by losing
 /// focus, or by the title screen's settings button.</summary>
-internal sealed class PauseOverlay
+internal sealed class PauseOverlay : ITextOverlay
 {
     const int Order = 100_000;
     const float ItemWidth = 640, ItemHeight = 78, ItemGap = 92, FirstItemY = 520;
+    const float LabelSize = 40, HeadingSize = 100, ControlsSize = 30;
     static readonly Upshot.Platform.Color Accent = new(0.2f, 0.8f, 1f, 1f);
     static readonly string[] Controls =
     {
@@ -56,23 +57,41 @@ internal sealed class PauseOverlay
         _ => "QUIT GAME",
     };
 
+    /// <summary>The heading and the lines under the buttons, in <paramref name="s"/>.</summary>
+    IEnumerable<PlacedText> Captions(PauseState s)
+    {
+        yield return new PlacedText("heading", s.FromTitle ? "SETTINGS" : "PAUSED", new Vector2(450, 300), new Vector2(800, 120), HeadingSize);
+        float y = Targets(s)[^1].Center.Y + 130;
+        foreach (var line in Controls)
+        {
+            yield return new PlacedText("controls", line, new Vector2(450, y), new Vector2(860, 46), ControlsSize);
+            y += 48;
+        }
+    }
+
+    public IEnumerable<PlacedText> EveryText()
+    {
+        foreach (bool title in new[] { false, true })
+        foreach (bool on in new[] { false, true })
+        {
+            var s = new PauseState(on ? 100 : 0, on ? 100 : 0, on, on, title, title);
+            foreach (var t in Captions(s)) yield return t;
+            foreach (var t in Targets(s).ToArray())
+                yield return PlacedText.OnButton(t.Key.ToString()!, Label((PauseItem)t.Key, s), t.Center, t.Size, LabelSize);
+        }
+    }
+
     public void Draw(PauseState s, ButtonNavigator nav)
     {
         Paint.Rect(0, 0, Camera.CanvasWidth, Camera.CanvasHeight, Paint.Rgba(0.01f, 0.01f, 0.05f, 0.93f)); // dark enough that the screen behind never competes with the heading
-        Paint.Text(s.FromTitle ? "SETTINGS" : "PAUSED", new Vector2(450, 300), new Vector2(800, 120), 100, TextAlign.Center, Paint.ToRay(Accent));
-        var list = Targets(s);
-        foreach (var t in list)
+        var dim = Paint.Rgba(0.75f, 0.8f, 0.9f);
+        foreach (var t in Captions(s))
+            Paint.Text(t.Content, t.Center, t.Box, t.Size, t.Align, t.Where == "heading" ? Paint.ToRay(Accent) : dim);
+        foreach (var t in Targets(s))
         {
             var item = (PauseItem)t.Key;
             var look = new ButtonLook(Equals(nav.Hovered, item), Equals(nav.Pressed, item), Equals(nav.Focused, item), false);
-            ButtonPainter.Draw(t.Center, t.Size, Label(item, s), 40, Accent, look);
-        }
-        float y = list[^1].Center.Y + 130;
-        var dim = Paint.Rgba(0.75f, 0.8f, 0.9f);
-        foreach (var line in Controls)
-        {
-            Paint.Text(line, new Vector2(450, y), new Vector2(860, 40), 30, TextAlign.Center, dim);
-            y += 48;
+            ButtonPainter.Draw(t.Center, t.Size, Label(item, s), LabelSize, Accent, look);
         }
     }
 }

@@ -91,9 +91,10 @@ public static class HubKit
         heading.LocalPosition = new Vector3(0, top - 0.8f, 0);
         var text = heading.Add<Text>();
         text.Content = title;
-        text.FontSize = 0.62f;
+        text.FontSize = 0.56f;
         text.Color = titleColor;
-        text.Size = new Vector2(4f, 0.8f);
+        // Inside the panel's border, with room for the heading's sharpest size.
+        text.Size = new Vector2(backdrop.Size.X - 0.4f, 0.8f);
         text.SortingOrder = PanelOrder + 1;
 
         ResultsKit.Build(scene, panel, hub, victory, top - 1.3f);
@@ -171,7 +172,8 @@ public static class HubKit
         var text = caption.Add<Text>();
         text.Content = "BOSS";
         text.FontSize = 0.26f;
-        text.Size = new Vector2(2f, 0.3f);
+        // Wide enough for the longest boss name at full size, so every boss's name is drawn alike.
+        text.Size = new Vector2(4.4f, 0.3f);
         text.SortingOrder = HealthBarOrder + 2;
         return text;
     }

@@ -47,7 +47,7 @@ public static class CreditsScene
             text.Content = line;
             text.FontSize = size;
             text.Color = color;
-            text.Size = new Vector2(4.8f, size * 1.2f);
+            text.Size = new Vector2(4.8f, size * 1.3f);
             y -= size * 1.5f;
         }
 

@@ -18,7 +18,7 @@ public static class TitleScene
     const float BossRushY = -2.6f;
     const float SmallButtonY = -3.6f;
     static readonly Vector2 LevelButtonSize = new(3.2f, 0.62f);
-    static readonly Vector2 BossRushSize = new(3.2f, 0.5f);
+    static readonly Vector2 BossRushSize = new(3.9f, 0.5f);
     static readonly Vector2 SmallButtonSize = new(1.5f, 0.56f);
     static readonly Color TaglineColor = new(0.7f, 0.8f, 1f, 0.85f);
     static readonly Color BossRushColor = new(1f, 0.35f, 0.5f, 1f);
