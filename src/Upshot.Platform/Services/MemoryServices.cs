@@ -119,15 +119,23 @@ public sealed class MemoryScoreBoard : IScoreBoard
 
     public int Submit(string board, long score, bool hit, bool assisted)
     {
+        board = ScoreTables.TableFor(board, assisted);
         if (!tables.TryGetValue(board, out var t)) tables[board] = t = new List<ScoreEntry>();
         int place = ScoreTables.Insert(t, new ScoreEntry(score, hit, assisted, today()));
         return place;
     }
 }
 
-/// <summary>The one ordering rule every score board keeps.</summary>
+/// <summary>The rules every score board keeps: the order, and assisted runs kept apart.</summary>
 public static class ScoreTables
 {
+    /// <summary>Added to a board's name for the table of its assisted runs.</summary>
+    public const string AssistedSuffix = " ASSISTED";
+
+    /// <summary>The table a run goes into: a run with any assist on never enters the main table
+    /// (nor moves its best) but a table of its own beside it.</summary>
+    public static string TableFor(string board, bool assisted) => assisted ? board + AssistedSuffix : board;
+
     /// <summary>Puts <paramref name="entry"/> in its place in a best-first table (after the equal
     /// scores already there) and cuts the table to <see cref="IScoreBoard.Capacity"/>; returns the
     /// place, or -1 when the entry fell off the end.</summary>
