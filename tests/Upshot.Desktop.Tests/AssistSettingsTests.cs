@@ -36,7 +36,7 @@ public sealed class AssistSettingsTests : IDisposable
     [Fact]
     public void Chosen_assists_are_saved_and_read_back()
     {
-        var chosen = new DesktopSettings { Assists = new AssistSettings { GameSpeed = 60, Invincible = true } };
+        var chosen = new DesktopSettings { Assists = new AssistSettings { GameSpeed = 60, Invincible = true, ShowHitbox = true } };
 
         Assert.True(new SettingsFile(PathInDir, log).Save(chosen));
 
@@ -72,11 +72,11 @@ public sealed class AssistSettingsTests : IDisposable
     [Fact]
     public void The_command_line_sets_the_assists_for_the_run_only_where_it_names_them()
     {
-        var (o, error) = CommandLine.Parse(new[] { "--game-speed", "50", "--invincible=on" }, new[] { "TitleScene" });
+        var (o, error) = CommandLine.Parse(new[] { "--game-speed", "50", "--invincible=on", "--show-hitbox", "on" }, new[] { "TitleScene" });
         Assert.Null(error);
         var saved = new DesktopSettings { Assists = new AssistSettings { GameSpeed = 80 } };
 
-        Assert.Equal(new AssistSettings { GameSpeed = 50, Invincible = true }, saved.With(o!).Assists);
+        Assert.Equal(new AssistSettings { GameSpeed = 50, Invincible = true, ShowHitbox = true }, saved.With(o!).Assists);
         Assert.Equal(saved.Assists, saved.With(new LaunchOptions()).Assists);
     }
 
@@ -85,6 +85,7 @@ public sealed class AssistSettingsTests : IDisposable
     [InlineData("--game-speed needs a percentage", "--game-speed", "85")]
     [InlineData("--game-speed needs a percentage", "--game-speed")]
     [InlineData("--invincible needs on or off (got \"yes\")", "--invincible", "yes")]
+    [InlineData("--show-hitbox needs on or off", "--show-hitbox")]
     public void A_bad_assist_flag_is_refused_with_a_clear_sentence(string expected, params string[] args)
     {
         var (o, error) = CommandLine.Parse(args, new[] { "TitleScene" });
@@ -96,7 +97,7 @@ public sealed class AssistSettingsTests : IDisposable
     [Fact]
     public void The_help_lists_the_assist_flags()
     {
-        foreach (var flag in new[] { "--game-speed", "--invincible" }) Assert.Contains(flag, CommandLine.Usage);
+        foreach (var flag in new[] { "--game-speed", "--invincible", "--show-hitbox" }) Assert.Contains(flag, CommandLine.Usage);
     }
 
     [Theory]

@@ -4,7 +4,7 @@ namespace Upshot.Desktop.Input;
 
 /// <summary>One drawn frame's worth of pointer, keys and gamepad, read from the window.</summary>
 internal readonly record struct FrameInput(
-    Vector2 PointerWindow, bool Held, bool PressedThisFrame, bool ReleasedThisFrame, Vector2 Steering);
+    Vector2 PointerWindow, bool Held, bool PressedThisFrame, bool ReleasedThisFrame, Vector2 Steering, bool Focus = false);
 
 /// <summary>Reads the window's input once per drawn frame. The first touch of a touch screen
 /// wins; without one, the mouse with its left button held stands in for the finger.</summary>
@@ -23,7 +23,18 @@ internal sealed class DesktopInput
         bool released = Raylib.IsMouseButtonReleased(MouseButton.Left) || (touches == 0 && lastTouches > 0);
         lastTouches = touches;
         var at = touches > 0 ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
-        return new FrameInput(at, held, pressed, released, Steering());
+        return new FrameInput(at, held, pressed, released, Steering(), FocusHeld());
+    }
+
+    /// <summary>Shift, or either shoulder button of a pad: slow, careful steering.</summary>
+    static bool FocusHeld()
+    {
+        if (Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift)) return true;
+        for (int pad = 0; pad < GamepadWatch.Slots; pad++)
+            if (Raylib.IsGamepadAvailable(pad)
+                && (Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftTrigger1) || Raylib.IsGamepadButtonDown(pad, GamepadButton.RightTrigger1)))
+                return true;
+        return false;
     }
 
     static Vector2 Steering()

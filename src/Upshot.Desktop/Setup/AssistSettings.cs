@@ -7,6 +7,8 @@ internal sealed record AssistSettings
     /// <summary>Percent of real time, 50 to 100 in steps of 10.</summary>
     public int GameSpeed { get; init; } = Setup.GameSpeed.Normal;
     public bool Invincible { get; init; }
+    /// <summary>The ship's hitbox mark shows all the time, not only while focusing.</summary>
+    public bool ShowHitbox { get; init; }
 
     /// <summary>What these choices bring into the game's steps.</summary>
     public Assists InGame =>

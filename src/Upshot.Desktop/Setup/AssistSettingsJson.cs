@@ -32,6 +32,7 @@ internal static class AssistSettingsJson
         {
             GameSpeed = Int("gameSpeed", d.GameSpeed, GameSpeed.IsValid),
             Invincible = Bool("invincible", d.Invincible),
+            ShowHitbox = Bool("showHitbox", d.ShowHitbox),
         };
     }
 
@@ -39,5 +40,6 @@ internal static class AssistSettingsJson
     {
         json.WriteNumber("gameSpeed", s.GameSpeed);
         json.WriteBoolean("invincible", s.Invincible);
+        json.WriteBoolean("showHitbox", s.ShowHitbox);
     }
 }

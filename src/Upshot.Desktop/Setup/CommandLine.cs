@@ -27,6 +27,7 @@ internal static class CommandLine
           --replay FILE            watch a recorded game (it brings its own scene and seed)
           --game-speed PERCENT     game speed, 50 to 100 in steps of 10, for this run
           --invincible on|off      hits cost no hit point (the run is marked assisted), for this run
+          --show-hitbox on|off     always show the ship's hitbox mark (Shift shows it), for this run
           --help                   show this help
 
         Controls:
@@ -135,10 +136,10 @@ internal static class CommandLine
                         error = $"--game-speed needs a percentage from 50 to 100 in steps of 10{Got(speed)}.";
                     else o = o with { GameSpeed = gs };
                     break;
-                case "--invincible":
-                    var shield = Value();
-                    if (OnOff(shield) is { } inv) o = o with { Invincible = inv };
-                    else error = $"--invincible needs on or off{Got(shield)}.";
+                case "--invincible" or "--show-hitbox":
+                    var onOff = Value();
+                    if (OnOff(onOff) is not { } on) error = $"{name} needs on or off{Got(onOff)}.";
+                    else o = name == "--invincible" ? o with { Invincible = on } : o with { ShowHitbox = on };
                     break;
                 default:
                     error = arg.StartsWith('-')

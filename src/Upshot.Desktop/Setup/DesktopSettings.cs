@@ -28,6 +28,7 @@ internal sealed record DesktopSettings
         {
             GameSpeed = o.GameSpeed ?? Assists.GameSpeed,
             Invincible = o.Invincible ?? Assists.Invincible,
+            ShowHitbox = o.ShowHitbox ?? Assists.ShowHitbox,
         },
     };
 }

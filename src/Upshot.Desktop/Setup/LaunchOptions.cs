@@ -24,4 +24,5 @@ internal sealed record LaunchOptions
     /// <summary>Percent of real time, 50 to 100 in steps of 10.</summary>
     public int? GameSpeed { get; init; }
     public bool? Invincible { get; init; }
+    public bool? ShowHitbox { get; init; }
 }

@@ -4,7 +4,7 @@ using Upshot.Desktop.Setup;
 
 namespace Upshot.Desktop.Window;
 
-public enum AssistItem { GameSpeed, Invincible, Back }
+public enum AssistItem { GameSpeed, Invincible, ShowHitbox, Back }
 
 /// <summary>The settings screen's page of assists and accessibility choices, opened from the
 /// pause screen. Every item answers the mouse (a click on an adjustable item's left half turns it
@@ -26,6 +26,7 @@ internal sealed class AssistOverlay
                 new Vector2(ItemWidth, ItemHeight), true, Order, adjustable));
         Add(AssistItem.GameSpeed, adjustable: true);
         Add(AssistItem.Invincible);
+        Add(AssistItem.ShowHitbox);
         Add(AssistItem.Back);
         return targets;
     }
@@ -36,6 +37,7 @@ internal sealed class AssistOverlay
     {
         AssistItem.GameSpeed => $"<  GAME SPEED {s.GameSpeed,3}%  >",
         AssistItem.Invincible => s.Invincible ? "INVINCIBLE: ON" : "INVINCIBLE: OFF",
+        AssistItem.ShowHitbox => s.ShowHitbox ? "HITBOX: ALWAYS" : "HITBOX: WHILE FOCUSING",
         _ => "BACK",
     };
 
@@ -44,6 +46,7 @@ internal sealed class AssistOverlay
     {
         AssistItem.GameSpeed => "THE WHOLE GAME RUNS SLOWER; RUNS ARE MARKED ASSISTED",
         AssistItem.Invincible => "HITS ARE SHOWN BUT COST NOTHING; RUNS ARE MARKED ASSISTED",
+        AssistItem.ShowHitbox => "HOLD SHIFT OR A SHOULDER BUTTON TO FOCUS: HALF SPEED, HITBOX SHOWN",
         _ => "",
     };
 
@@ -54,6 +57,7 @@ internal sealed class AssistOverlay
     {
         AssistItem.GameSpeed => into with { GameSpeed = GameSpeed.Adjust(shown.GameSpeed, direction) },
         AssistItem.Invincible => into with { Invincible = !shown.Invincible },
+        AssistItem.ShowHitbox => into with { ShowHitbox = !shown.ShowHitbox },
         _ => into,
     };
 

@@ -1,3 +1,4 @@
+using Upshot.Desktop.Drawing;
 using Upshot.Desktop.Input;
 using Upshot.Desktop.Setup;
 
@@ -11,9 +12,21 @@ internal sealed partial class GameWindow
 {
     readonly AssistOverlay assistPage = new();
     SettingsPage page;
+    bool focusing;
 
     /// <summary>A watched replay brings its own assists and plays at full speed.</summary>
     Assists StepAssists => replay.Replaying ? Assists.None : current.Assists.InGame;
+
+    Vector2 Steer(FrameInput frame)
+    {
+        focusing = frame.Focus;
+        return Focus.Steering(frame);
+    }
+
+    void DrawHitbox(Scene scene)
+    {
+        if ((focusing || current.Assists.ShowHitbox) && HitboxMark.Locate(scene) is { } box) HitboxMark.Draw(box);
+    }
 
     void ApplyAssists() => steps.Speed = replay.Replaying ? 1 : current.Assists.GameSpeed / 100.0;
 

@@ -253,7 +253,7 @@ internal sealed partial class GameWindow : IDisplay, IShell
         pendingCancel = null;
         if (touch is { } t) input.Set(t);
         else input.Clear();
-        input.Steering = frame.Steering;
+        input.Steering = Steer(frame);
         input.Assists = StepAssists;
         runtime.Step();
     }
@@ -477,6 +477,7 @@ internal sealed partial class GameWindow : IDisplay, IShell
         {
             Paint.Rect(0, 0, Camera.CanvasWidth, Camera.CanvasHeight, Paint.ToRay(scene.Camera.Background));
             renderer.DrawWorld(scene);
+            DrawHitbox(scene);
             renderer.DrawWidgets(scene, b => new ButtonLook(b.Hovered, b.Pressed, b.Focused, !b.Interactable));
         }
         if (ads.BannerVisible) advert.DrawBanner(ads.TestMode);
