@@ -62,12 +62,6 @@ public class PlayerShip : Behaviour
         if (firstShotDelay > 0) InvokeRepeating(Shoot, firstShotDelay, rateOfFire);
     }
 
-    protected internal override void OnUpdate()
-    {
-        // A run with any assist on at any moment is marked, so the records keep it apart.
-        if (Services.Input.Assists != Assists.None && CanvasCommon.instance?.stats is { Finished: false } run) run.Assisted = true;
-    }
-
     protected internal override void OnContact(Collider2D other)
     {
         // Nothing costs a hit point once the level is over, won or lost.

@@ -54,8 +54,8 @@ public sealed class ScoreKeeper : Behaviour
         if (player != null)
         {
             Stats.HitPoints = player.CurrentHitPoints;
-            Stats.Assisted |= player.Invincible;
         }
+        NoteAssists();
         if (hub.isOver()) Finish();
     }
 
@@ -96,6 +96,9 @@ public sealed class ScoreKeeper : Behaviour
         Finish();
     }
 
+    // Any assist on at any moment of the run marks it, the simulator's invincible ship included.
+    void NoteAssists() => Stats.Assisted |= Services.Input.Assists != Assists.None || player is { Invincible: true };
+
     void OnPlayerHit(int hitPointsLeft)
     {
         if (Stats.Finished) return;
@@ -124,9 +127,11 @@ public sealed class ScoreKeeper : Behaviour
     void Finish()
     {
         Stats.Elapsed = Scene.SceneTime;
-        if (player != null) Stats.Assisted |= player.Invincible;
+        NoteAssists();
+        // An assisted run is measured against the assisted runs' table, where it is entered.
+        long best = Stats.Assisted ? Services.Scores.Best(ScoreTables.TableFor(Scene.Name, assisted: true)) : Stats.Best;
         int place = Services.Scores.Submit(Scene.Name, Stats.Score, Stats.HitsTaken > 0, Stats.Assisted);
-        Stats.NewBest = place == 0 && Stats.Score > Stats.Best;
+        Stats.NewBest = place == 0 && Stats.Score > best;
         Stats.Finished = true;
     }
 }

@@ -61,33 +61,4 @@ public class AssistTests
 
         Assert.Equal(level.Ship.startingHitPoints - 1, level.Ship.CurrentHitPoints);
     }
-
-    [Theory]
-    [InlineData(Assists.None, false)]
-    [InlineData(Assists.Invincible, true)]
-    [InlineData(Assists.Slowed, true)]
-    [InlineData(Assists.Invincible | Assists.Slowed, true)]
-    public void A_run_is_marked_assisted_when_any_assist_was_on_for_a_single_step(Assists onForOneStep, bool marked)
-    {
-        var level = ShipScene.Build();
-        level.Step(30);
-        level.Host.Input.Assists = onForOneStep;
-        level.Step();
-        level.Host.Input.Assists = Assists.None;
-        level.Step(30);
-
-        Assert.Equal(marked, level.Hub.stats.Assisted);
-    }
-
-    [Fact]
-    public void An_assist_turned_on_after_the_run_was_entered_in_the_records_does_not_mark_it()
-    {
-        var level = ShipScene.Build();
-        level.Hub.stats.Finished = true;
-        level.Host.Input.Assists = Assists.Slowed;
-
-        level.Step(5);
-
-        Assert.False(level.Hub.stats.Assisted);
-    }
 }

@@ -161,7 +161,8 @@ public class ScoreKeeperTests
         Assert.Equal(s.Player.startingHitPoints, s.Stats.HitPoints);
         s.Hub.doGameOver();
         s.Host.Step();
-        var entry = Assert.Single(s.Table);
+        Assert.Empty(s.Table);
+        var entry = Assert.Single(s.Host.Services.Scores.Entries(ScoreTables.TableFor(ScoreScene.Board, assisted: true)));
         Assert.True(entry.Assisted);
         Assert.True(entry.Hit);
     }
