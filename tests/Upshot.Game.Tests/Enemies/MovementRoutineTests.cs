@@ -1,3 +1,4 @@
+using System.Globalization;
 using Upshot.Game.Enemies;
 
 namespace Upshot.Game.Tests.Enemies;
@@ -67,6 +68,128 @@ public class MovementRoutineTests
         Assert.False(ship.ActiveSelf);
         AssertTwiceEach(new[] { 2.0, 3, 4, 5 }, Relative(ship.Get<ShotRecorder>()!, t0));
     }
+
+    /// <summary>
+    /// Every routine's whole flight as a spawn sets it up: where it enters and first heads for
+    /// ("0 at ... -> ..."), each later turn with where the ship was when it turned, each shot time
+    /// (every one fires twice, a frame apart at most) and the removal. Times in seconds after the
+    /// spawn, positions as (x, y).
+    /// </summary>
+    public static TheoryData<string, string[]> FlightPlans => new()
+    {
+        // Drops to yFinal, hovers through its seven shots, climbs off the top where it came in.
+        { "DownUpGeneric 0.75 5.5 speed=3 shotDelay=1.5 numShots=7 shotDuration=7 yFinal=4", new[] {
+            "0 at (0.75, 5.5) -> (0.75, 4)",
+            "1.5 shoot", "2.5 shoot", "3.5 shoot", "4.5 shoot", "5.5 shoot", "6.5 shoot", "7.5 shoot",
+            "9.5 at (0.75, 4) -> (0.75, 75)",
+            "20 removed" } },
+        // Slides in from the left to xFinal, then climbs away above its entry x, not above xFinal;
+        // a short schedule removes it before 20 s (1 + 2 x 2 + 10).
+        { "FromXToTop -3 3 speed=3 shotDelay=1 numShots=2 shotDuration=2 xFinal=1", new[] {
+            "0 at (-3, 3) -> (1, 3)",
+            "1 shoot", "2 shoot",
+            "4 at (1, 3) -> (-3, 75)",
+            "15 removed" } },
+        { "FromXToTop 3 2 speed=3 shotDelay=0.5 numShots=3 shotDuration=3 xFinal=-1", new[] {
+            "0 at (3, 2) -> (-1, 2)",
+            "0.5 shoot", "1.5 shoot", "2.5 shoot",
+            "4.5 at (-1, 2) -> (3, 75)",
+            "19.5 removed" } },
+        { "LeftToRightGeneric -3 2 speed=2 shotDelay=1 numShots=4 shotDuration=6", new[] {
+            "0 at (-3, 2) -> (25, 2)",
+            "1 shoot", "2.5 shoot", "4 shoot", "5.5 shoot",
+            "15 removed" } },
+        { "RightToLeftGeneric 3 1 speed=2 shotDelay=0.5 numShots=3 shotDuration=3", new[] {
+            "0 at (3, 1) -> (-25, 1)",
+            "0.5 shoot", "1.5 shoot", "2.5 shoot",
+            "15 removed" } },
+        // The bombers drop a shot every second from 1 s to 7 s.
+        { "LeftToRightBombing -3 4 speed=1", new[] {
+            "0 at (-3, 4) -> (25, 4)",
+            "1 shoot", "2 shoot", "3 shoot", "4 shoot", "5 shoot", "6 shoot", "7 shoot",
+            "15 removed" } },
+        { "RightToLeftBombing 3 4.5 speed=1", new[] {
+            "0 at (3, 4.5) -> (-25, 4.5)",
+            "1 shoot", "2 shoot", "3 shoot", "4 shoot", "5 shoot", "6 shoot", "7 shoot",
+            "15 removed" } },
+        // The L turns drop to finalY at the default speed and turn off to their own side at 5 s.
+        { "LeftL 1.6 5.5 finalY=3.7", new[] {
+            "0 at (1.6, 5.5) -> (1.6, 3.7)",
+            "2 shoot", "3 shoot", "4 shoot", "5 shoot",
+            "5 at (1.6, 3.7) -> (-25, 3.7)",
+            "8 removed" } },
+        { "RightL -0.8 5.5 finalY=3.7", new[] {
+            "0 at (-0.8, 5.5) -> (-0.8, 3.7)",
+            "2 shoot", "3 shoot", "4 shoot", "5 shoot",
+            "5 at (-0.8, 3.7) -> (25, 3.7)",
+            "8 removed" } },
+    };
+
+    [Theory]
+    [MemberData(nameof(FlightPlans))]
+    public void Each_routine_flies_its_plan_from_entry_to_removal(string spawn, string[] plan)
+    {
+        var words = spawn.Split(' ');
+        var entry = new Vector3(Num(words[1]), Num(words[2]), 1f);
+        var numbers = words.Skip(3).Select(w => w.Split('=')).ToDictionary(kv => kv[0], kv => Num(kv[1]));
+        float N(string name) => numbers.GetValueOrDefault(name);
+        var f = EnemyScene.Build();
+        var (ship, t0) = f.Spawn(c => words[0] switch
+        {
+            "DownUpGeneric" => c.SpawnWith<DownUpGeneric>(0, f.Ships, entry, m =>
+                { m.moveSpeed = N("speed"); m.shotDelay = N("shotDelay"); m.numShots = N("numShots"); m.shotDuration = N("shotDuration"); m.yFinal = N("yFinal"); }),
+            "FromXToTop" => c.SpawnWith<FromXToTop>(0, f.Ships, entry, m =>
+                { m.moveSpeed = N("speed"); m.shotDelay = N("shotDelay"); m.numShots = N("numShots"); m.shotDuration = N("shotDuration"); m.xFinal = N("xFinal"); }),
+            "LeftToRightGeneric" => c.SpawnWith<LeftToRightGeneric>(0, f.Ships, entry, m =>
+                { m.moveSpeed = N("speed"); m.shotDelay = N("shotDelay"); m.numShots = N("numShots"); m.shotDuration = N("shotDuration"); }),
+            "RightToLeftGeneric" => c.SpawnWith<RightToLeftGeneric>(0, f.Ships, entry, m =>
+                { m.moveSpeed = N("speed"); m.shotDelay = N("shotDelay"); m.numShots = N("numShots"); m.shotDuration = N("shotDuration"); }),
+            "LeftToRightBombing" => c.SpawnWith<LeftToRightBombing>(0, f.Ships, entry, m => m.moveSpeed = N("speed")),
+            "RightToLeftBombing" => c.SpawnWith<RightToLeftBombing>(0, f.Ships, entry, m => m.moveSpeed = N("speed")),
+            "LeftL" => c.SpawnWith<LeftL>(0, f.Ships, entry, m => m.finalY = N("finalY")),
+            "RightL" => c.SpawnWith<RightL>(0, f.Ships, entry, m => m.finalY = N("finalY")),
+            _ => throw new ArgumentOutOfRangeException(nameof(spawn)),
+        });
+        var routine = ship.Get<ShipMovement>()!;
+        var flown = new List<(double T, string Line)> { (0, $"at {Xy(ship.Position)} -> {Xy(routine.TargetCoords)}") };
+        var target = routine.TargetCoords;
+        var before = ship.Position;
+        while (f.Now - t0 < 21)
+        {
+            f.Host.Step();
+            double t = f.Now - t0;
+            if (!ship.ActiveSelf)
+            {
+                flown.Add((t, "removed"));
+                break;
+            }
+            if (routine.TargetCoords != target)
+            {
+                target = routine.TargetCoords;
+                flown.Add((t, $"at {Xy(before)} -> {Xy(target)}"));
+            }
+            before = ship.Position;
+        }
+        var shots = Relative(ship.Get<ShotRecorder>()!, t0);
+        Assert.True(shots.Length % 2 == 0, $"{shots.Length} shots, not two per shot time");
+        for (int i = 0; i < shots.Length; i += 2)
+        {
+            Assert.InRange(shots[i + 1] - shots[i], 0, Frame + 1e-6);
+            flown.Add((shots[i], "shoot"));
+        }
+
+        // To the nearest twentieth of a second, the shots of a moment before its turn.
+        var lines = flown.Select(e => (T: Math.Round(e.T * 20) / 20, e.Line))
+            .OrderBy(e => e.T).ThenBy(e => e.Line.StartsWith("at") ? 1 : e.Line == "removed" ? 2 : 0)
+            .Select(e => string.Create(CultureInfo.InvariantCulture, $"{e.T} {e.Line}"));
+        Assert.Equal(plan, lines);
+    }
+
+    static float Num(string s) => float.Parse(s, CultureInfo.InvariantCulture);
+
+    static string Xy(Vector3 p) => Xy(new Vector2(p.X, p.Y));
+
+    static string Xy(Vector2 p) => string.Create(CultureInfo.InvariantCulture, $"({Math.Round(p.X, 2)}, {Math.Round(p.Y, 2)})");
 
     [Theory]
     [InlineData(1f, 2.5f, 5f, new[] { 1.0, 3, 5 })]
