@@ -13,9 +13,14 @@ internal sealed class DesktopInput
     // Stick travel ignored around the centre, as a share of full travel.
     const float StickDeadZone = 0.2f;
     int lastTouches;
+    // Keys pressed since the last frame, released again or not: a tap shorter than a frame shows
+    // in the window's queue of presses but not in its key states.
+    static readonly HashSet<KeyboardKey> tapped = new();
 
     public FrameInput Read()
     {
+        tapped.Clear();
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed()) tapped.Add((KeyboardKey)key);
         int touches = Raylib.GetTouchPointCount();
         bool mouseHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
         bool held = touches > 0 || mouseHeld;
@@ -83,26 +88,30 @@ internal sealed class DesktopInput
     public static bool Confirm()
     {
         if (AltHeld()) return false;
-        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter) || Raylib.IsKeyPressed(KeyboardKey.Space)) return true;
+        if (KeyPressed(KeyboardKey.Enter) || KeyPressed(KeyboardKey.KpEnter) || KeyPressed(KeyboardKey.Space)) return true;
         for (int pad = 0; pad < GamepadWatch.Slots; pad++)
             if (Raylib.IsGamepadAvailable(pad) && Raylib.IsGamepadButtonPressed(pad, GamepadButton.RightFaceDown)) return true;
         return false;
     }
 
-    public static bool PauseKey()
+    /// <summary>Esc or the pad's start button (back), or P (pause), pressed this frame.</summary>
+    public static BackKey? BackKeyPressed()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.P)) return true;
+        if (KeyPressed(KeyboardKey.Escape)) return BackKey.Escape;
+        if (KeyPressed(KeyboardKey.P)) return BackKey.Pause;
         for (int pad = 0; pad < GamepadWatch.Slots; pad++)
-            if (Raylib.IsGamepadAvailable(pad) && Raylib.IsGamepadButtonPressed(pad, GamepadButton.MiddleRight)) return true;
-        return false;
+            if (Raylib.IsGamepadAvailable(pad) && Raylib.IsGamepadButtonPressed(pad, GamepadButton.MiddleRight)) return BackKey.Escape;
+        return null;
     }
 
-    public static bool MuteKey() => Raylib.IsKeyPressed(KeyboardKey.M);
+    public static bool MuteKey() => KeyPressed(KeyboardKey.M);
 
     public static bool FullScreenKey() =>
-        Raylib.IsKeyPressed(KeyboardKey.F11) || (AltHeld() && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)));
+        KeyPressed(KeyboardKey.F11) || (AltHeld() && (KeyPressed(KeyboardKey.Enter) || KeyPressed(KeyboardKey.KpEnter)));
 
     static bool AltHeld() => Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
 
-    static bool Pressed(KeyboardKey key) => Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key);
+    static bool Pressed(KeyboardKey key) => KeyPressed(key) || Raylib.IsKeyPressedRepeat(key);
+
+    static bool KeyPressed(KeyboardKey key) => tapped.Contains(key) || Raylib.IsKeyPressed(key);
 }

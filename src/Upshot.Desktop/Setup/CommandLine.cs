@@ -33,7 +33,9 @@ internal static class CommandLine
         Controls:
           mouse drag or touch      steer the ship (it fires on its own)
           arrow keys, WASD, pad    steer the ship
-          Esc or P                 pause and resume (the pause screen holds the settings)
+          Esc                      back: pause in a level, close what is open, leave a menu,
+                                   on the title ask whether to quit
+          P                        pause and resume (the pause screen holds the settings)
           M                        sound on or off
           F11 or Alt+Enter         full screen or window
           Tab, arrows, Enter       move between buttons and press them

@@ -63,7 +63,7 @@ internal sealed class AssistOverlay
 
     public void Draw(AssistSettings s, ButtonNavigator nav)
     {
-        Paint.Rect(0, 0, Camera.CanvasWidth, Camera.CanvasHeight, Paint.Rgba(0.01f, 0.01f, 0.05f, 0.95f));
+        Paint.Rect(0, 0, Camera.CanvasWidth, Camera.CanvasHeight, Paint.Rgba(0.01f, 0.01f, 0.05f));
         Paint.Text("ASSISTS", new Vector2(450, 280), new Vector2(800, 120), 90, TextAlign.Center, Paint.ToRay(Accent));
         var list = Targets();
         foreach (var t in list)

@@ -166,6 +166,7 @@ internal sealed partial class GameWindow : IDisplay, IShell
         renderer.Preload(scene);
         audio.Preload(scene);
         nav.ClearFocus();
+        askingQuit = false;
         skipFrameTime = true;
     }
 
@@ -262,18 +263,14 @@ internal sealed partial class GameWindow : IDisplay, IShell
     {
         if (DesktopInput.FullScreenKey()) ChooseFullScreen(!fullScreen);
         if (DesktopInput.MuteKey()) ToggleMute();
-        if (DesktopInput.PauseKey() && ads.ShowingInterstitial == null)
-        {
-            if (paused && page != SettingsPage.Main) OpenPage(SettingsPage.Main);
-            else SetPaused(!paused, fromTitle: false);
-        }
+        BackKeys();
     }
 
     void TrackFocus()
     {
         bool focused = Raylib.IsWindowFocused();
         // Only a loss counts: a window that never had focus (a virtual display) plays on.
-        if (wasFocused && !focused && options.ScreenshotPath == null && !paused) SetPaused(true, fromTitle: false);
+        if (wasFocused && !focused && options.ScreenshotPath == null && PausesOnFocusLoss) SetPaused(true, fromTitle: false);
         wasFocused = focused;
     }
 
@@ -282,7 +279,7 @@ internal sealed partial class GameWindow : IDisplay, IShell
         for (int pad = 0; pad < padsAvailable.Length; pad++) padsAvailable[pad] = Raylib.IsGamepadAvailable(pad);
         var (lines, lost) = gamepads.Update(padsAvailable, pad => Raylib.GetGamepadName_(pad));
         foreach (var line in lines) log.Log(line);
-        if (lost && !paused && options.ScreenshotPath == null && !replay.Replaying) SetPaused(true, fromTitle: false);
+        if (lost && PausesOnFocusLoss && options.ScreenshotPath == null && !replay.Replaying) SetPaused(true, fromTitle: false);
     }
 
     void TrackInterstitial()
@@ -301,6 +298,7 @@ internal sealed partial class GameWindow : IDisplay, IShell
         IReadOnlyList<PressTarget> targets;
         var state = PauseState();
         if (paused) targets = PageTargets(state);
+        else if (askingQuit) targets = quitQuestion.Targets();
         // While a replay plays, the recording presses the buttons and closes the adverts.
         else if (replay.Replaying) targets = Array.Empty<PressTarget>();
         else if (advertUp) targets = AdvertOverlay.Targets(InterstitialSeconds);
@@ -316,8 +314,8 @@ internal sealed partial class GameWindow : IDisplay, IShell
         if (clicked == null && DesktopInput.Confirm()) clicked = nav.Activate(targets);
         if (clicked != null) Press(clicked, canvas, targets);
 
-        if (!advertUp && !paused && !replay.Replaying) pointer.Frame(input.Held, input.PressedThisFrame, canvas, onCanvas);
-        ShowButtonStates(advertUp || paused);
+        if (!advertUp && !paused && !askingQuit && !replay.Replaying) pointer.Frame(input.Held, input.PressedThisFrame, canvas, onCanvas);
+        ShowButtonStates(advertUp || paused || askingQuit);
     }
 
     List<PressTarget> SceneTargets(Scene? scene)
@@ -353,8 +351,10 @@ internal sealed partial class GameWindow : IDisplay, IShell
                 b.Click();
                 break;
             case AdvertOverlay.CloseKey:
-                ads.CloseInterstitial();
-                nav.ClearFocus();
+                CloseAdvert();
+                break;
+            case QuitItem item:
+                PressQuit(item);
                 break;
             case PauseItem item when item is PauseItem.Music or PauseItem.Effects:
                 // A click on the left half turns it down, on the right half up.
@@ -482,6 +482,7 @@ internal sealed partial class GameWindow : IDisplay, IShell
         }
         if (ads.BannerVisible) advert.DrawBanner(ads.TestMode);
         if (ads.ShowingInterstitial != null) advert.DrawInterstitial(ads.TestMode, InterstitialSeconds, nav);
+        if (askingQuit) quitQuestion.Draw(nav);
         if (paused) DrawSettings();
         if (options.ShowFps)
             Paint.Text($"{Raylib.GetFPS()} FPS", new Vector2(90, 30), new Vector2(160, 40), 30, TextAlign.Left, Paint.Rgba(1, 1, 0.4f));

@@ -20,7 +20,7 @@ internal sealed class PauseOverlay : ITextOverlay
     static readonly string[] Controls =
     {
         "DRAG or ARROWS / WASD / PAD  steer",
-        "ESC or P  pause      M  sound on/off",
+        "ESC back    P pause    M sound on/off",
         "F11 or ALT+ENTER  full screen",
         "TAB / ARROWS + ENTER  buttons",
     };
@@ -83,7 +83,8 @@ internal sealed class PauseOverlay : ITextOverlay
 
     public void Draw(PauseState s, ButtonNavigator nav)
     {
-        Paint.Rect(0, 0, Camera.CanvasWidth, Camera.CanvasHeight, Paint.Rgba(0.01f, 0.01f, 0.05f, 0.93f)); // dark enough that the screen behind never competes with the heading
+        // Solid, so nothing of the screen behind shows through the heading and the lines.
+        Paint.Rect(0, 0, Camera.CanvasWidth, Camera.CanvasHeight, Paint.Rgba(0.01f, 0.01f, 0.05f));
         var dim = Paint.Rgba(0.75f, 0.8f, 0.9f);
         foreach (var t in Captions(s))
             Paint.Text(t.Content, t.Center, t.Box, t.Size, t.Align, t.Where == "heading" ? Paint.ToRay(Accent) : dim);

@@ -1,0 +1,69 @@
+using Upshot.Desktop.Input;
+using Upshot.Game.Flow;
+
+namespace Upshot.Desktop.Window;
+
+/// <summary>The window's side of the back and pause keys: what they do on each screen, and the
+/// quit question they ask on the title.</summary>
+internal sealed partial class GameWindow
+{
+    const string TitleScene = "TitleScene";
+    readonly QuitOverlay quitQuestion = new();
+    bool askingQuit;
+
+    ScreenKind Screen()
+    {
+        var scene = runtime.Scene;
+        if (scene?.Name == TitleScene) return ScreenKind.Title;
+        // A level's hub has its panels; a menu's plain hub has none.
+        if (CanvasCommon.instance is { GameOverPanel: not null } hub && hub.Scene == scene)
+            return hub.isOver() ? ScreenKind.LevelOver : ScreenKind.Playing;
+        return ScreenKind.Menu;
+    }
+
+    OverlayState Overlays() => new(paused, paused && page != SettingsPage.Main, askingQuit,
+        ads.ShowingInterstitial != null, AdvertOverlay.CloseAvailable(InterstitialSeconds));
+
+    void BackKeys()
+    {
+        if (DesktopInput.BackKeyPressed() is not { } key) return;
+        switch (BackRule.For(key, Screen(), Overlays()))
+        {
+            case BackAction.Pause: SetPaused(true, fromTitle: false); break;
+            case BackAction.Resume: SetPaused(false, fromTitle: false); break;
+            case BackAction.PageBack: OpenPage(SettingsPage.Main); break;
+            case BackAction.AskQuit: AskQuit(true); break;
+            case BackAction.CancelQuit: AskQuit(false); break;
+            case BackAction.ToTitle: GoToTitle(); break;
+            case BackAction.CloseAdvert: CloseAdvert(); break;
+            case BackAction.FocusButtons: nav.Navigate(SceneTargets(runtime.Scene), NavKey.Next); break;
+        }
+    }
+
+    bool PausesOnFocusLoss => BackRule.PausesOnFocusLoss(Screen(), Overlays());
+
+    void AskQuit(bool on)
+    {
+        askingQuit = on;
+        nav.ClearFocus();
+        if (on) nav.Navigate(quitQuestion.Targets(), NavKey.Next);
+    }
+
+    void GoToTitle()
+    {
+        if (CanvasCommon.instance is { } hub && hub.Scene == runtime.Scene) hub.GoToMainMenu();
+        else runtime.LoadScene(TitleScene);
+    }
+
+    void CloseAdvert()
+    {
+        ads.CloseInterstitial();
+        nav.ClearFocus();
+    }
+
+    void PressQuit(QuitItem item)
+    {
+        if (item == QuitItem.Quit) quit = true;
+        else AskQuit(false);
+    }
+}
