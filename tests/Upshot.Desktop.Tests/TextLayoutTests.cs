@@ -9,7 +9,8 @@ namespace Upshot.Desktop.Tests;
 /// window's own font: each must lie inside its box and its panel, and in any window bigger than
 /// the smallest it must be drawn at its own size, not squeezed to fit. Scenes are reached through
 /// the catalogue (inactive panels included), the window's overlays through
-/// <see cref="ITextOverlay"/>, so new screens are checked without a word here.</summary>
+/// <see cref="ITextOverlay"/> and <see cref="IWindowTextOverlay"/>, so new screens are checked
+/// without a word here.</summary>
 public class TextLayoutTests
 {
     // Window sizes: the smallest window, the default window on a 1280 x 1024 screen, and full
@@ -61,6 +62,34 @@ public class TextLayoutTests
         AssertAllFit(texts);
     }
 
+    public static TheoryData<string> WindowOverlayNames()
+    {
+        var data = new TheoryData<string>();
+        foreach (var t in OverlayTypes<IWindowTextOverlay>()) data.Add(t.Name);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(WindowOverlayNames))]
+    public void Every_text_of_an_overlay_that_follows_the_window_fits_its_box_in_every_window(string overlayName)
+    {
+        var type = OverlayTypes<IWindowTextOverlay>().Single(t => t.Name == overlayName);
+        var overlay = (IWindowTextOverlay)Activator.CreateInstance(type, nonPublic: true)!;
+        var faults = new List<string>();
+        foreach (var (window, w, h) in Windows)
+        {
+            var box = Letterbox.Fit(w, h);
+            var texts = overlay.EveryText(w, h, WindowFont.Metrics).ToList();
+            Assert.NotEmpty(texts);
+            // Beside the canvas is allowed; outside the window is not.
+            var bounds = ("the window", box.ToCanvas(new Vector2(w, h) / 2), new Vector2(w, h) / box.Scale);
+            foreach (var t in texts)
+                foreach (var fault in Faults(t, t.Lay(WindowFont.Metrics, box.Scale), w == Windows[0].Width, bounds))
+                    faults.Add($"{window}: {t.Where} \"{t.Content}\" {fault}");
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct()));
+    }
+
     [Fact]
     public void Every_boss_name_is_drawn_at_one_size_in_each_window()
     {
@@ -85,10 +114,13 @@ public class TextLayoutTests
         var names = OverlayTypes().Select(t => t.Name).ToList();
         Assert.Contains(nameof(PauseOverlay), names);
         Assert.Contains(nameof(AdvertOverlay), names);
+        Assert.Contains(nameof(Upshot.Desktop.Hud.HudTexts), OverlayTypes<IWindowTextOverlay>().Select(t => t.Name));
     }
 
-    static List<Type> OverlayTypes() => typeof(ITextOverlay).Assembly.GetTypes()
-        .Where(t => typeof(ITextOverlay).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false })
+    static List<Type> OverlayTypes() => OverlayTypes<ITextOverlay>();
+
+    static List<Type> OverlayTypes<TOverlay>() => typeof(TOverlay).Assembly.GetTypes()
+        .Where(t => typeof(TOverlay).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false })
         .Where(t => t.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) != null
             ? true
             : throw new InvalidOperationException($"{t.Name} lists texts for the layout check and needs a constructor without arguments"))
@@ -135,14 +167,14 @@ public class TextLayoutTests
         Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct()));
     }
 
-    static IEnumerable<string> Faults(PlacedText t, TextLayout layout, bool smallest)
+    static IEnumerable<string> Faults(PlacedText t, TextLayout layout, bool smallest, (string, Vector2, Vector2)? bounds = null)
     {
         const float Tolerance = 0.01f;
         var (l, top, r, b) = layout.Ink;
         if (l < t.Center.X - t.Box.X / 2 - Tolerance || r > t.Center.X + t.Box.X / 2 + Tolerance ||
             top < t.Center.Y - t.Box.Y / 2 - Tolerance || b > t.Center.Y + t.Box.Y / 2 + Tolerance)
             yield return $"leaves its box ({l:0},{top:0})-({r:0},{b:0}) vs box {Describe(t.Center, t.Box)}";
-        foreach (var (name, center, size) in new[] { ("its panel", t.FrameCenter, t.FrameSize), ("the canvas", PlacedText.CanvasCenter, PlacedText.CanvasSize) })
+        foreach (var (name, center, size) in new[] { ("its panel", t.FrameCenter, t.FrameSize), bounds ?? ("the canvas", PlacedText.CanvasCenter, PlacedText.CanvasSize) })
         {
             if (l < center.X - size.X / 2 - Tolerance || r > center.X + size.X / 2 + Tolerance ||
                 top < center.Y - size.Y / 2 - Tolerance || b > center.Y + size.Y / 2 + Tolerance)

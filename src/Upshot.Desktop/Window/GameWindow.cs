@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Upshot.Desktop.Drawing;
+using Upshot.Desktop.Hud;
 using Upshot.Desktop.Input;
 using Upshot.Desktop.Setup;
 using Upshot.Desktop.Sound;
@@ -19,7 +20,6 @@ internal sealed partial class GameWindow : IDisplay, IShell
     const int MinWindowHeight = 450;
     // Real seconds a screenshot run may take beyond its game time before it gives up.
     const double ScreenshotGrace = 120;
-    static readonly Raylib_cs.Color LetterboxBar = new(0, 0, 0, 255);
 
     readonly LaunchOptions options;
     readonly SettingsFile settingsFile;
@@ -46,6 +46,7 @@ internal sealed partial class GameWindow : IDisplay, IShell
     TextureCache textures = null!;
     SceneRenderer renderer = null!;
     AdvertOverlay advert = null!;
+    HudOverlay hud = null!;
     Texture2D icon;
 
     bool quit;
@@ -125,6 +126,7 @@ internal sealed partial class GameWindow : IDisplay, IShell
         textures = new TextureCache();
         renderer = new SceneRenderer(textures);
         advert = new AdvertOverlay { Icon = icon };
+        hud = new HudOverlay(textures);
 
         AdSettings.GameId = current.AdGameId;
         AdSettings.TestMode = current.AdTestMode;
@@ -478,6 +480,7 @@ internal sealed partial class GameWindow : IDisplay, IShell
             Paint.Rect(0, 0, Camera.CanvasWidth, Camera.CanvasHeight, Paint.ToRay(scene.Camera.Background));
             renderer.DrawWorld(scene);
             DrawHitbox(scene);
+            hud.DrawOnCanvas(box, scene.SceneTime);
             renderer.DrawWidgets(scene, b => new ButtonLook(b.Hovered, b.Pressed, b.Focused, !b.Interactable));
         }
         if (ads.BannerVisible) advert.DrawBanner(ads.TestMode);
@@ -487,7 +490,7 @@ internal sealed partial class GameWindow : IDisplay, IShell
         if (options.ShowFps)
             Paint.Text($"{Raylib.GetFPS()} FPS", new Vector2(90, 30), new Vector2(160, 40), 30, TextAlign.Left, Paint.Rgba(1, 1, 0.4f));
         Paint.EndCanvas();
-        foreach (var (x, y, w, h) in box.Bars()) Paint.Rect(x, y, w, h, LetterboxBar);
+        hud.DrawSides(box, scene?.SceneTime ?? 0);
         if (ScreenshotDue && !screenshotTaken) TakeScreenshot();
         Raylib.EndDrawing();
     }
