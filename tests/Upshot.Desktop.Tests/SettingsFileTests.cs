@@ -21,7 +21,8 @@ public sealed class SettingsFileTests : IDisposable
 
         Assert.Equal(new DesktopSettings(), s);
         Assert.True(s.FullScreen);
-        Assert.True(s.AdTestMode);
+        Assert.False(s.Muted);
+        Assert.False(s.AdTestMode); // the shipped game labels no advert a test
         Assert.Matches("^[0-9]{7}$", s.AdGameId);
         Assert.Empty(log.Lines);
     }
@@ -30,7 +31,7 @@ public sealed class SettingsFileTests : IDisposable
     public void What_is_saved_is_read_back_and_no_temporary_file_is_left()
     {
         var file = new SettingsFile(PathInDir, log);
-        var chosen = new DesktopSettings { FullScreen = false, MusicVolume = 35, EffectsVolume = 60, AdGameId = "7654321", AdTestMode = false };
+        var chosen = new DesktopSettings { FullScreen = false, MusicVolume = 35, EffectsVolume = 60, Muted = true, AdGameId = "7654321", AdTestMode = true };
 
         Assert.True(file.Save(chosen));
 
@@ -60,12 +61,12 @@ public sealed class SettingsFileTests : IDisposable
     public void Each_bad_value_falls_back_on_its_own_and_good_ones_are_kept()
     {
         Directory.CreateDirectory(Path.GetDirectoryName(PathInDir)!);
-        File.WriteAllText(PathInDir, """{ "fullScreen": "yes", "musicVolume": 150, "effectsVolume": 40, "adGameId": "x1", "adTestMode": false }""");
+        File.WriteAllText(PathInDir, """{ "fullScreen": "yes", "musicVolume": 150, "effectsVolume": 40, "muted": "off", "adGameId": "x1", "adTestMode": true }""");
 
         var s = new SettingsFile(PathInDir, log).Load();
 
         var defaults = new DesktopSettings();
-        Assert.Equal(defaults with { EffectsVolume = 40, AdTestMode = false }, s);
+        Assert.Equal(defaults with { EffectsVolume = 40, AdTestMode = true }, s);
     }
 
     [Fact]
@@ -73,9 +74,11 @@ public sealed class SettingsFileTests : IDisposable
     {
         var saved = new DesktopSettings { FullScreen = true, MusicVolume = 20 };
 
-        var run = saved.With(new LaunchOptions { FullScreen = false, AdTestMode = false });
+        var run = saved.With(new LaunchOptions { FullScreen = false, AdTestMode = true, Mute = true });
 
-        Assert.Equal(saved with { FullScreen = false, AdTestMode = false }, run);
+        Assert.Equal(saved with { FullScreen = false, AdTestMode = true, Muted = true }, run);
+        // Without --mute a run keeps the sound as it was saved, off included.
+        Assert.True((saved with { Muted = true }).With(new LaunchOptions()).Muted);
     }
 
     [Fact]

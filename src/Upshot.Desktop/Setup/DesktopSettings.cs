@@ -10,8 +10,10 @@ internal sealed record DesktopSettings
     /// <summary>Percent, 0 to 100.</summary>
     public int MusicVolume { get; init; } = 80;
     public int EffectsVolume { get; init; } = 100;
+    /// <summary>Sound off (M or the pause screen's switch).</summary>
+    public bool Muted { get; init; }
     public string AdGameId { get; init; } = AdSettings.DefaultGameId;
-    public bool AdTestMode { get; init; } = true;
+    public bool AdTestMode { get; init; }
     public AssistSettings Assists { get; init; } = new();
 
     public static bool IsValidGameId(string id) => id.Length is > 0 and <= 20 && id.All(char.IsAsciiDigit);
@@ -22,6 +24,7 @@ internal sealed record DesktopSettings
         FullScreen = o.FullScreen ?? FullScreen,
         MusicVolume = o.MusicVolume ?? MusicVolume,
         EffectsVolume = o.EffectsVolume ?? EffectsVolume,
+        Muted = o.Mute || Muted,
         AdGameId = o.AdGameId ?? AdGameId,
         AdTestMode = o.AdTestMode ?? AdTestMode,
         Assists = Assists with
@@ -62,6 +65,7 @@ internal sealed class SettingsFile
                 FullScreen = Bool(root, "fullScreen") ?? defaults.FullScreen,
                 MusicVolume = Percent(root, "musicVolume") ?? defaults.MusicVolume,
                 EffectsVolume = Percent(root, "effectsVolume") ?? defaults.EffectsVolume,
+                Muted = Bool(root, "muted") ?? defaults.Muted,
                 AdGameId = root.TryGetProperty("adGameId", out var id) && id.ValueKind == JsonValueKind.String
                     && DesktopSettings.IsValidGameId(id.GetString()!) ? id.GetString()! : defaults.AdGameId,
                 AdTestMode = Bool(root, "adTestMode") ?? defaults.AdTestMode,
@@ -87,6 +91,7 @@ internal sealed class SettingsFile
                 json.WriteBoolean("fullScreen", s.FullScreen);
                 json.WriteNumber("musicVolume", s.MusicVolume);
                 json.WriteNumber("effectsVolume", s.EffectsVolume);
+                json.WriteBoolean("muted", s.Muted);
                 json.WriteString("adGameId", s.AdGameId);
                 json.WriteBoolean("adTestMode", s.AdTestMode);
                 AssistSettingsJson.Write(json, s.Assists);

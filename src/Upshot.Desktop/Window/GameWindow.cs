@@ -121,7 +121,7 @@ internal sealed partial class GameWindow : IDisplay, IShell
         Raylib.SetTargetFPS(refresh >= 30 ? refresh : 60);
 
         ReadVolumes();
-        mix.Muted = options.Mute;
+        mix.Muted = current.Muted;
         audio = new RaylibAudio(mix, log);
         textures = new TextureCache();
         renderer = new SceneRenderer(textures);
@@ -425,7 +425,9 @@ internal sealed partial class GameWindow : IDisplay, IShell
 
     void ToggleMute()
     {
-        mix.Muted = !mix.Muted;
+        bool muted = !mix.Muted;
+        Change(s => s with { Muted = muted });
+        mix.Muted = muted;
         audio.LevelsChanged();
     }
 

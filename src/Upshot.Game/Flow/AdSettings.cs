@@ -8,5 +8,5 @@ public static class AdSettings
     public const string DefaultGameId = "3721854";
 
     public static string GameId { get; set; } = DefaultGameId;
-    public static bool TestMode { get; set; } = true;
+    public static bool TestMode { get; set; }
 }
