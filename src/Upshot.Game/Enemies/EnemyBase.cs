@@ -115,8 +115,7 @@ public class EnemyBase : Behaviour
             ResetMaterial();
             if (deathEffect != null) Instantiate(deathEffect, Object.Position, Object.Rotation);
             if (deathSound != null) Instantiate(deathSound, Object.Position, Object.Rotation);
-            // A second bullet in the same step finds the ship already gone: one kill, not two.
-            if (Object.ActiveSelf) ScoreKeeper.Current?.ShipDestroyed(this);
+            ScoreKeeper.Current?.ShipDestroyed(this);
             Object.SetActive(false);
         }
     }
