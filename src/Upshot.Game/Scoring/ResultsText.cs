@@ -23,8 +23,8 @@ public static class ResultsText
         };
         if (victory)
         {
-            rows.Add(("NO HIT BONUS", Bonus(run.NoHitBonus)));
-            rows.Add(("QUICK KILL BONUS", Bonus(run.QuickKillBonus)));
+            rows.Add(("NO-HIT BONUS", Bonus(run.NoHitBonus)));
+            rows.Add(("QUICK KILL", Bonus(run.QuickKillBonus)));
         }
         return rows;
     }

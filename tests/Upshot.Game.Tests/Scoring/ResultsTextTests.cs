@@ -29,8 +29,8 @@ public class ResultsTextTests
             ("SHIPS DESTROYED", "40 / 45"),
             ("HITS TAKEN", "1"),
             ("ACCURACY", "76%"),
-            ("NO HIT BONUS", "-"),
-            ("QUICK KILL BONUS", "+1,400"),
+            ("NO-HIT BONUS", "-"),
+            ("QUICK KILL", "+1,400"),
         };
         Assert.Equal(expected, ResultsText.Rows(Run(), victory: true));
     }

@@ -12,6 +12,9 @@ public static class ResultsKit
     const float RowFont = 0.24f;
     const float MarkFont = 0.3f;
     const float RowWidth = 3.6f;
+    // A row's label and value, each in its own box so neither runs into the other.
+    const float LabelWidth = 2.15f;
+    const float ValueWidth = 1.4f;
     const int TextOrder = 201; // on the panel's backdrop
     static readonly Color LabelColor = new(0.7f, 0.8f, 1f, 1f);
     static readonly Color MarkColor = new(1f, 0.85f, 0.3f, 1f);
@@ -29,7 +32,7 @@ public static class ResultsKit
         var results = block.Add<RunResults>();
         results.hub = hub;
         results.victory = victory;
-        results.newBest = Line(scene, block, "NewBest", top - MarkHeight / 2, MarkFont, MarkColor, TextAlign.Center);
+        results.newBest = Line(scene, block, "NewBest", 0, RowWidth, top - MarkHeight / 2, MarkFont, MarkColor, TextAlign.Center);
 
         int rows = RowCount(victory);
         results.labels = new Text[rows];
@@ -37,21 +40,21 @@ public static class ResultsKit
         for (int i = 0; i < rows; i++)
         {
             float y = top - MarkHeight - (i + 0.5f) * RowHeight;
-            results.labels[i] = Line(scene, block, "ResultLabel", y, RowFont, LabelColor, TextAlign.Left);
-            results.values[i] = Line(scene, block, "ResultValue", y, RowFont, Color.White, TextAlign.Right);
+            results.labels[i] = Line(scene, block, "ResultLabel", (LabelWidth - RowWidth) / 2, LabelWidth, y, RowFont, LabelColor, TextAlign.Left);
+            results.values[i] = Line(scene, block, "ResultValue", (RowWidth - ValueWidth) / 2, ValueWidth, y, RowFont, Color.White, TextAlign.Right);
         }
         return results;
     }
 
-    static Text Line(Scene scene, SceneObject parent, string name, float y, float font, Color color, TextAlign align)
+    static Text Line(Scene scene, SceneObject parent, string name, float x, float width, float y, float font, Color color, TextAlign align)
     {
         var line = scene.Create(name, parent);
-        line.LocalPosition = new Vector3(0, y, 0);
+        line.LocalPosition = new Vector3(x, y, 0);
         var text = line.Add<Text>();
         text.FontSize = font;
         text.Color = color;
         text.Align = align;
-        text.Size = new Vector2(RowWidth, font * 1.4f);
+        text.Size = new Vector2(width, font * 1.4f);
         text.SortingOrder = TextOrder;
         return text;
     }

@@ -17,9 +17,11 @@ public static class TitleScene
     const float LevelSpacing = 0.78f;
     const float BossRushY = -2.6f;
     const float SmallButtonY = -3.6f;
+    const float HelpButtonY = -4.35f;
     static readonly Vector2 LevelButtonSize = new(3.2f, 0.62f);
     static readonly Vector2 BossRushSize = new(3.9f, 0.5f);
     static readonly Vector2 SmallButtonSize = new(1.5f, 0.56f);
+    static readonly Vector2 HelpButtonSize = new(2.4f, 0.5f);
     static readonly Color TaglineColor = new(0.7f, 0.8f, 1f, 0.85f);
     static readonly Color BossRushColor = new(1f, 0.35f, 0.5f, 1f);
 
@@ -87,6 +89,10 @@ public static class TitleScene
         SmallButton(scene, menu, "CREDITS", -1.65f, hub.GoToCeditsScene);
         SmallButton(scene, menu, "SETTINGS", 0f, shell.OpenSettings);
         SmallButton(scene, menu, "QUIT", 1.65f, shell.Quit);
+        var help = HelpKit.Build(scene, menu);
+        var howToPlay = HubKit.Button(scene, menu, "HOW TO PLAY", new Vector3(0, HelpButtonY, 0), help.Open);
+        howToPlay.Size = HelpButtonSize;
+        howToPlay.FontSize = 0.22f;
 
         var script = menu.Add<TitleScreenScript>();
         script.PoofTimer = FirstPoofSeconds;
