@@ -17,7 +17,7 @@ public static class ResultsText
             ("SCORE", Points(run.Score)),
             ("BEST", Points(Math.Max(run.Best, run.Score))),
             ("TIME", Time(run.Elapsed)),
-            ("SHIPS DESTROYED", run.Kills + " / " + run.ShipsEntered),
+            ("DESTROYED", run.Kills + " / " + run.ShipsEntered),
             ("HITS TAKEN", run.HitsTaken.ToString(CultureInfo.InvariantCulture)),
             ("ACCURACY", Accuracy(run.ShotsHit, run.ShotsFired)),
         };
@@ -28,6 +28,22 @@ public static class ResultsText
         }
         return rows;
     }
+
+    /// <summary>A run with every number as wide as a run's can be, to lay the panels out by.</summary>
+    public static RunStats Widest { get; } = new()
+    {
+        Score = 9_999_999,
+        Best = 9_999_999,
+        Elapsed = 99 * 60 + 59,
+        Kills = 888,
+        ShipsEntered = 888,
+        HitsTaken = 88,
+        ShotsFired = 1,
+        ShotsHit = 1,
+        NoHitBonus = ScoreRules.NoHitBonus,
+        QuickKillBonus = 88_800,
+        NewBest = true,
+    };
 
     /// <summary>The mark beside the score, empty unless the run beat the table's best.</summary>
     public static string Mark(RunStats run) => run.NewBest ? NewBestMark : "";

@@ -12,16 +12,16 @@ public sealed class RunResults : Behaviour
     public Text[] values = Array.Empty<Text>();
     public Text? newBest;
 
-    protected internal override void OnActivate() => Fill();
+    protected internal override void OnActivate() => Fill(hub.stats);
 
-    public void Fill()
+    public void Fill(RunStats run)
     {
-        var rows = ResultsText.Rows(hub.stats, victory);
+        var rows = ResultsText.Rows(run, victory);
         for (int i = 0; i < rows.Count && i < labels.Length && i < values.Length; i++)
         {
             labels[i].Content = rows[i].Label;
             values[i].Content = rows[i].Value;
         }
-        if (newBest != null) newBest.Content = ResultsText.Mark(hub.stats);
+        if (newBest != null) newBest.Content = ResultsText.Mark(run);
     }
 }

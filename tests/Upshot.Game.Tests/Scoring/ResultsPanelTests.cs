@@ -24,7 +24,7 @@ public class ResultsPanelTests
 
         var shown = Shown(s.Hub.GameOverPanel);
         Assert.Equal(ResultsText.Points(ScoreRules.MissileShip), shown["SCORE"]);
-        Assert.Equal("1 / 2", shown["SHIPS DESTROYED"]);
+        Assert.Equal("1 / 2", shown["DESTROYED"]);
         Assert.Equal("2", shown["HITS TAKEN"]);
         Assert.Equal(ResultsText.Time(s.Stats.Elapsed), shown["TIME"]);
         Assert.False(shown.ContainsKey("NO-HIT BONUS"));

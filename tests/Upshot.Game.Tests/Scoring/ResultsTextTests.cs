@@ -26,7 +26,7 @@ public class ResultsTextTests
             ("SCORE", "123,456"),
             ("BEST", "123,456"),
             ("TIME", "2:05"),
-            ("SHIPS DESTROYED", "40 / 45"),
+            ("DESTROYED", "40 / 45"),
             ("HITS TAKEN", "1"),
             ("ACCURACY", "76%"),
             ("NO-HIT BONUS", "-"),
@@ -41,7 +41,7 @@ public class ResultsTextTests
         var run = Run();
         run.Best = 200_000;
         var rows = ResultsText.Rows(run, victory: false);
-        Assert.Equal(new[] { "SCORE", "BEST", "TIME", "SHIPS DESTROYED", "HITS TAKEN", "ACCURACY" }, rows.Select(r => r.Label));
+        Assert.Equal(new[] { "SCORE", "BEST", "TIME", "DESTROYED", "HITS TAKEN", "ACCURACY" }, rows.Select(r => r.Label));
         Assert.Equal("200,000", rows[1].Value);
     }
 

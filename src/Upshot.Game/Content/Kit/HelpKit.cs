@@ -11,7 +11,7 @@ public static class HelpKit
     const int Order = 300; // over the menu
     const float Width = 4.7f;
     const float Height = 9.5f;
-    const float TitleY = 4.15f;
+    const float TitleY = 4.05f;
     const float TitleFont = 0.45f;
     const float HeadingFont = 0.26f;
     const float LineFont = 0.17f;

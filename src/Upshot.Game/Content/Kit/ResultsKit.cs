@@ -8,18 +8,18 @@ namespace Upshot.Game.Content.Kit;
 public static class ResultsKit
 {
     const float MarkHeight = 0.45f;
-    const float RowHeight = 0.42f;
-    const float RowFont = 0.24f;
+    const float RowHeight = 0.38f;
+    const float RowFont = 0.2f;
     const float MarkFont = 0.3f;
     const float RowWidth = 3.6f;
     // A row's label and value, each in its own box so neither runs into the other.
-    const float LabelWidth = 2.15f;
-    const float ValueWidth = 1.4f;
+    const float LabelWidth = 2.0f;
+    const float ValueWidth = 1.55f;
     const int TextOrder = 201; // on the panel's backdrop
     static readonly Color LabelColor = new(0.7f, 0.8f, 1f, 1f);
     static readonly Color MarkColor = new(1f, 0.85f, 0.3f, 1f);
 
-    static int RowCount(bool victory) => ResultsText.Rows(new RunStats(), victory).Count;
+    static int RowCount(bool victory) => ResultsText.Rows(ResultsText.Widest, victory).Count;
 
     /// <summary>The height the block takes on its panel.</summary>
     public static float Height(bool victory) => MarkHeight + RowCount(victory) * RowHeight;
@@ -43,6 +43,9 @@ public static class ResultsKit
             results.labels[i] = Line(scene, block, "ResultLabel", (LabelWidth - RowWidth) / 2, LabelWidth, y, RowFont, LabelColor, TextAlign.Left);
             results.values[i] = Line(scene, block, "ResultValue", (RowWidth - ValueWidth) / 2, ValueWidth, y, RowFont, Color.White, TextAlign.Right);
         }
+        // Filled with the widest results until a run's own come in, so the panels are laid out
+        // for the longest they show.
+        results.Fill(ResultsText.Widest);
         return results;
     }
 
