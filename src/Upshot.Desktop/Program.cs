@@ -27,10 +27,16 @@ internal static class Program
             return 0;
         }
         // A replay that cannot be played is refused before any window opens.
-        var (replay, replayError) = ReplaySession.Open(options);
+        var (replay, replayError) = ReplaySession.Open(options, sceneNames);
         if (replay == null)
         {
             Console.Error.WriteLine($"upshot: {replayError}");
+            return BadArguments;
+        }
+        // So is a screenshot that could not be saved: better now than after the whole wait.
+        if (options.ScreenshotPath != null && OutputPath.Problem(options.ScreenshotPath) is { } shotProblem)
+        {
+            Console.Error.WriteLine($"upshot: cannot save the screenshot to {options.ScreenshotPath}: {shotProblem}.");
             return BadArguments;
         }
         if (DisplayProbe.WhyNoDisplay() is { } why)
@@ -41,6 +47,7 @@ internal static class Program
 
         var log = new ConsoleLog();
         var folders = UserFolders.ForThisMachine();
+        if (folders.Note != null) log.Log(folders.Note);
         var settingsFile = new SettingsFile(folders.SettingsPath, log);
         var settings = settingsFile.Load();
         if (!File.Exists(settingsFile.Path)) settingsFile.Save(settings);

@@ -36,17 +36,22 @@ internal sealed record DesktopSettings
     };
 }
 
-/// <summary>Reads and writes <see cref="DesktopSettings"/>. A missing file means defaults; a
-/// damaged one means defaults and one log line; a value out of range falls back on its own.
-/// Writes are atomic (temporary file, flushed, renamed over), so a crash never leaves half a file.</summary>
+/// <summary>Reads and writes <see cref="DesktopSettings"/>. A missing file means defaults; one that
+/// cannot be read means defaults and one log line, and it is moved aside first so that it is
+/// never written over; a value out of range falls back on its own. Writes are atomic (temporary
+/// file, flushed, renamed over), so a crash never leaves half a file.</summary>
 internal sealed class SettingsFile
 {
     readonly ILog log;
+    readonly Func<DateTime> clock;
+    // An unreadable file that could not be moved aside stays as it is.
+    bool mustNotWrite;
 
-    public SettingsFile(string path, ILog log)
+    public SettingsFile(string path, ILog log, Func<DateTime>? utcNow = null)
     {
         Path = path;
         this.log = log;
+        clock = utcNow ?? (() => DateTime.UtcNow);
     }
 
     public string Path { get; }
@@ -54,34 +59,45 @@ internal sealed class SettingsFile
     public DesktopSettings Load()
     {
         var defaults = new DesktopSettings();
-        try
+        var read = SafeFile.ReadText(Path);
+        if (read.Missing) return defaults;
+        string? problem = read.Problem;
+        if (read.Text != null)
         {
-            if (!File.Exists(Path)) return defaults;
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(Path));
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) throw new JsonException("not a JSON object");
-            return new DesktopSettings
+            try
             {
-                FullScreen = Bool(root, "fullScreen") ?? defaults.FullScreen,
-                MusicVolume = Percent(root, "musicVolume") ?? defaults.MusicVolume,
-                EffectsVolume = Percent(root, "effectsVolume") ?? defaults.EffectsVolume,
-                Muted = Bool(root, "muted") ?? defaults.Muted,
-                AdGameId = root.TryGetProperty("adGameId", out var id) && id.ValueKind == JsonValueKind.String
-                    && DesktopSettings.IsValidGameId(id.GetString()!) ? id.GetString()! : defaults.AdGameId,
-                AdTestMode = Bool(root, "adTestMode") ?? defaults.AdTestMode,
-                Assists = AssistSettingsJson.Read(root, log, Path),
-            };
+                using var doc = JsonDocument.Parse(read.Text);
+                var root = doc.RootElement;
+                if (root.ValueKind == JsonValueKind.Object) return FromJson(root, defaults, log, Path);
+                problem = "it is not a JSON object";
+            }
+            catch (JsonException e)
+            {
+                problem = $"it is not readable JSON: {e.Message}";
+            }
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
-        {
-            log.Log($"Settings at {Path} could not be read ({e.Message}); using the defaults.");
-            return defaults;
-        }
+        var aside = SafeFile.MoveAside(Path, clock());
+        mustNotWrite = aside == null;
+        log.Log($"Settings at {Path} could not be read ({SafeFile.Told(problem!, aside)}); using the defaults.");
+        return defaults;
     }
+
+    static DesktopSettings FromJson(JsonElement root, DesktopSettings defaults, ILog log, string path) => new()
+    {
+        FullScreen = Bool(root, "fullScreen") ?? defaults.FullScreen,
+        MusicVolume = Percent(root, "musicVolume") ?? defaults.MusicVolume,
+        EffectsVolume = Percent(root, "effectsVolume") ?? defaults.EffectsVolume,
+        Muted = Bool(root, "muted") ?? defaults.Muted,
+        AdGameId = root.TryGetProperty("adGameId", out var id) && id.ValueKind == JsonValueKind.String
+            && DesktopSettings.IsValidGameId(id.GetString()!) ? id.GetString()! : defaults.AdGameId,
+        AdTestMode = Bool(root, "adTestMode") ?? defaults.AdTestMode,
+        Assists = AssistSettingsJson.Read(root, log, path),
+    };
 
     /// <summary>Writes the settings; a failure is logged and the game goes on with them in memory.</summary>
     public bool Save(DesktopSettings s)
     {
+        if (mustNotWrite) return false;
         try
         {
             AtomicFile.Write(Path, f =>
@@ -99,7 +115,7 @@ internal sealed class SettingsFile
             });
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (FileFailure.Is(e))
         {
             log.Log($"Could not save settings to {Path} ({e.Message}).");
             return false;

@@ -2,7 +2,7 @@ namespace Upshot.Desktop.Setup;
 
 /// <summary>Where the game keeps its files: the XDG folders on Linux, the local application data
 /// folder elsewhere. The environment is passed in so the choice can be checked anywhere.</summary>
-internal sealed class UserFolders
+internal sealed record UserFolders
 {
     const string AppFolder = "upshot";
 
@@ -21,10 +21,19 @@ internal sealed class UserFolders
     public string AnalyticsPath => Path.Combine(Data, "analytics.jsonl");
     public string SettingsPath => Path.Combine(Config, "settings.json");
 
-    public static UserFolders ForThisMachine() =>
-        Resolve(OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD(), Environment.GetEnvironmentVariable,
-            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
+    /// <summary>Where the files go when it is not where the player would look first (a missing
+    /// home folder), said once at start; otherwise null.</summary>
+    public string? Note { get; init; }
+
+    public static UserFolders ForThisMachine()
+    {
+        bool xdg = OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD();
+        var (home, note) = xdg ? HomeFolder.ForThisMachine() : (Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), null);
+        var folders = Resolve(xdg, Environment.GetEnvironmentVariable, home,
             Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData));
+        bool notUnderHome = !folders.Data.StartsWith(home, StringComparison.Ordinal) && !folders.Config.StartsWith(home, StringComparison.Ordinal);
+        return notUnderHome ? folders : folders with { Note = note };
+    }
 
     public static UserFolders Resolve(bool xdg, Func<string, string?> env, string home, string localAppData)
     {

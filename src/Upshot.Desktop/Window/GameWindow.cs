@@ -60,6 +60,8 @@ internal sealed partial class GameWindow : IDisplay, IShell
     string? lastInterstitial;
     double interstitialSince;
     bool screenshotTaken;
+    string? screenshotError;
+    QuitSignals? signals;
     long frames;
     double startedAt;
 
@@ -87,19 +89,27 @@ internal sealed partial class GameWindow : IDisplay, IShell
         }
         try
         {
+            signals = new QuitSignals();
             SetUp();
             Loop();
-            if (replay.Close() is { } replayReport) Console.Error.WriteLine($"upshot: {replayReport}");
+            var (replayReport, replayExit) = replay.Close();
+            if (replayReport != null) Console.Error.WriteLine($"upshot: {replayReport}");
             if (options.ShowFps) Console.Error.WriteLine($"upshot: {frames} frames drawn, about {AverageFps():0} frames a second.");
+            if (screenshotError != null)
+            {
+                Console.Error.WriteLine($"upshot: could not save the screenshot to {options.ScreenshotPath} ({screenshotError}).");
+                return 1;
+            }
             if (options.ScreenshotPath != null && !screenshotTaken)
             {
                 Console.Error.WriteLine($"upshot: no screenshot was taken; the game stopped before {options.ScreenshotAfter} seconds of play.");
                 return 1;
             }
-            return 0;
+            return replayExit;
         }
         finally
         {
+            signals?.Dispose();
             textures?.Dispose();
             if (icon.Id != 0) Raylib.UnloadTexture(icon);
             audio?.Dispose();
@@ -135,7 +145,7 @@ internal sealed partial class GameWindow : IDisplay, IShell
         var services = new GameServices
         {
             // A watched replay runs on a copy of the values it was recorded with, never on the player's.
-            Store = replay.Store(new JsonFileStore(folders.StorePath, log)),
+            Store = replay.Store(new JsonFileStore(folders.StorePath, log, SavedValues.MergeRules)),
             Ads = ads,
             Analytics = new JsonLinesAnalytics(folders.AnalyticsPath, log),
             Review = new UnavailableReviewClient(),
@@ -180,6 +190,8 @@ internal sealed partial class GameWindow : IDisplay, IShell
         int h = Math.Max(MinWindowHeight, (int)(mh * WindowShareOfMonitor));
         int w = h / 2;
         Raylib.SetWindowMinSize(MinWindowHeight / 2, MinWindowHeight);
+        sizeCap = WindowSizeCap.For(mw, mh);
+        Raylib.SetWindowMaxSize(sizeCap.Width, sizeCap.Height);
         Raylib.SetWindowSize(w, h);
         var at = Raylib.GetMonitorPosition(monitor);
         Raylib.SetWindowPosition((int)at.X + (mw - w) / 2, (int)at.Y + (mh - h) / 2);
@@ -204,8 +216,9 @@ internal sealed partial class GameWindow : IDisplay, IShell
 
     void Loop()
     {
-        while (!quit && !Raylib.WindowShouldClose())
+        while (!quit && !Raylib.WindowShouldClose() && !signals!.Requested)
         {
+            if (KeepSizeInBounds()) continue;
             var scene = runtime.Scene;
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var input = reader.Read();
@@ -242,9 +255,20 @@ internal sealed partial class GameWindow : IDisplay, IShell
             }
             Draw(runtime.Scene, box);
             frames++;
-            if (screenshotTaken || replay.Finished) break;
+            if (screenshotTaken || screenshotError != null || replay.Finished) break;
             if (options.ScreenshotPath != null && Raylib.GetTime() - startedAt > options.ScreenshotAfter + ScreenshotGrace) break;
         }
+    }
+
+    (int Width, int Height) sizeCap = WindowSizeCap.For(0, 0);
+
+    // A window asked to grow past the cap is put back before anything is drawn at that size.
+    bool KeepSizeInBounds()
+    {
+        if (WindowSizeCap.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), sizeCap) is not { } fit) return false;
+        Raylib.SetWindowSize(fit.Width, fit.Height);
+        Raylib.PollInputEvents();
+        return true;
     }
 
     bool ScreenshotDue => options.ScreenshotPath != null && runtime.Clock.Time >= options.ScreenshotAfter;
@@ -501,11 +525,18 @@ internal sealed partial class GameWindow : IDisplay, IShell
     {
         Rlgl.DrawRenderBatchActive();
         var shot = Raylib.LoadImageFromScreen();
-        var path = Path.GetFullPath(options.ScreenshotPath!);
-        AtomicFile.CreateFolderFor(path);
-        bool ok = Raylib.ExportImage(shot, path);
-        Raylib.UnloadImage(shot);
-        if (!ok) throw new IOException($"could not write the screenshot to {path}");
-        screenshotTaken = true;
+        try
+        {
+            ScreenshotFile.Save(shot, Path.GetFullPath(options.ScreenshotPath!));
+            screenshotTaken = true;
+        }
+        catch (Exception e) when (FileFailure.Is(e))
+        {
+            screenshotError = e.Message;
+        }
+        finally
+        {
+            Raylib.UnloadImage(shot);
+        }
     }
 }

@@ -7,12 +7,14 @@ namespace Upshot.Game.Sim;
 /// harmless (they are still reported), <c>--trace</c> writes every event as a JSON line.
 /// <c>sim --soak HOURS [--seed N]</c> plays the whole game for that long instead (see <see cref="Soak"/>);
 /// <c>sim --replay FILE</c> plays a recorded game and checks it against the recording (see <see cref="ReplaySim"/>).
-/// Exit codes: 0 after a run, 2 for an unknown scene or bad arguments.
+/// Exit codes: 0 after a run, 1 when the trace could not be written whole, 2 for an unknown
+/// scene, bad arguments or a trace path that cannot be written.
 /// </summary>
 public static class SimCommand
 {
     public const int Ok = 0;
     public const int BadArguments = 2;
+    public const int WriteFailed = 1;
 
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
@@ -32,23 +34,32 @@ public static class SimCommand
             return BadArguments;
         }
 
-        StreamWriter? trace = null;
+        TraceFile? trace = null;
         if (options.TracePath != null)
         {
+            if (OutputPath.Problem(options.TracePath) is { } problem)
+            {
+                stderr.WriteLine($"sim: cannot write the trace to {options.TracePath}: {problem}.");
+                return BadArguments;
+            }
             try
             {
-                trace = new StreamWriter(options.TracePath, append: false);
+                AtomicFile.EnsureWritable(options.TracePath);
+                trace = new TraceFile(new FileStream(options.TracePath, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 1));
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            catch (Exception e) when (FileFailure.Is(e))
             {
-                stderr.WriteLine($"sim: cannot write the trace to \"{options.TracePath}\": {e.Message}");
+                stderr.WriteLine($"sim: cannot write the trace to {options.TracePath}: {e.Message}.");
                 return BadArguments;
             }
         }
-        using (trace)
+        var result = new LevelSimulation(options, trace == null ? null : e => trace.WriteLine(e.ToJson())).Run();
+        trace?.Dispose();
+        stdout.WriteLine(result.ToJson());
+        if (trace?.Error is { } traceError)
         {
-            var result = new LevelSimulation(options, trace == null ? null : e => trace.WriteLine(e.ToJson())).Run();
-            stdout.WriteLine(result.ToJson());
+            stderr.WriteLine($"sim: could not write the whole trace to {options.TracePath} ({traceError}); it holds the first {trace.LinesWritten} events, each line whole.");
+            return WriteFailed;
         }
         return Ok;
     }

@@ -35,6 +35,9 @@ public sealed class Replay
     public SortedDictionary<long, ulong> Checkpoints { get; } = new();
     /// <summary>State hash after the last step.</summary>
     public ulong FinalHash { get; set; }
+    /// <summary>True when the recording stopped without its end (a kill, a crash, a lost
+    /// display): it holds play up to its last whole second.</summary>
+    public bool CutShort { get; set; }
 
     /// <summary>Simulated seconds the replay lasts.</summary>
     public double Seconds => Steps.Count * (double)Clock.FrameTime;

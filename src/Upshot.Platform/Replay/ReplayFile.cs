@@ -9,35 +9,37 @@ public sealed class ReplayFormatException : Exception
 }
 
 /// <summary>
-/// Reads and writes replays. The file is a magic word, a format number, the payload's length,
-/// the payload and an FNV-1a checksum of it, so a truncated, damaged or foreign file is refused
-/// before any of it is believed. Within the payload each step is one flag byte when its input
-/// is the same as the step before's. The assists byte comes only where they change, so a file
-/// written before there were assists reads as a game played without them.
+/// Reads and writes replays. The file is a magic word and a format number, then blocks, each a
+/// kind, a length, the data and an FNV-1a checksum of kind and data: the head (version, scene,
+/// seed, saved values), then a block of steps for every second of play as it is played, with
+/// the state hashes reached, then an end block with the final hash. A damaged or foreign file
+/// is refused before any of it is believed; a file that stops before its end block (play cut
+/// short by a kill or a crash, its last block perhaps half written) plays to its last whole
+/// block. Within a block each step is one flag byte when its input is the same as the step
+/// before's; the assists byte comes only where they change.
 /// </summary>
 public static class ReplayFile
 {
     static readonly byte[] Magic = "UPSHOTRP"u8.ToArray();
-    const ushort FormatVersion = 1;
+    const ushort FormatVersion = 2;
     const int MaxTouches = 10;
     const int MaxClicks = 64;
     const int MaxText = 256;
     const int MaxStoreKeys = 1024;
+    const int MaxBlock = 16 << 20;
 
     [Flags]
     enum StepFlags : byte { NewInput = 1, Clicks = 2, AdvertClosed = 4, NewAssists = 8 }
 
+    enum Block : byte { Head = (byte)'H', Steps = (byte)'S', End = (byte)'E' }
+
+    /// <summary>Writes a whole replay, laid out as a recording written during play would be.</summary>
     public static void Write(Stream stream, Replay replay)
     {
-        var payload = new MemoryStream();
-        using (var w = new BinaryWriter(payload, Encoding.UTF8, leaveOpen: true)) WritePayload(w, replay);
-        var bytes = payload.ToArray();
-        using var o = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true);
-        o.Write(Magic);
-        o.Write(FormatVersion);
-        o.Write(bytes.Length);
-        o.Write(bytes);
-        o.Write(Checksum(bytes));
+        var writer = new ReplayWriter(stream, replay);
+        for (int from = 0; from < replay.Steps.Count; from += Replay.CheckpointInterval)
+            writer.Append(Math.Min(replay.Steps.Count, from + Replay.CheckpointInterval));
+        writer.End();
     }
 
     /// <summary>Writes atomically: a crash while saving leaves either the old file or the new one.</summary>
@@ -55,16 +57,33 @@ public static class ReplayFile
             ushort format = r.ReadUInt16();
             if (format != FormatVersion)
                 throw new ReplayFormatException($"it is in replay format {format}, and this version of Upshot reads format {FormatVersion} only");
-            int length = r.ReadInt32();
-            if (length < 0 || length > stream.Length - stream.Position - sizeof(ulong))
-                throw new ReplayFormatException("it is damaged: it ends before its data does");
-            var bytes = r.ReadBytes(length);
-            if (bytes.Length != length) throw new ReplayFormatException("it is damaged: it ends before its data does");
-            if (r.ReadUInt64() != Checksum(bytes)) throw new ReplayFormatException("it is damaged: its checksum does not match its data");
-            using var p = new BinaryReader(new MemoryStream(bytes), Encoding.UTF8);
-            var replay = ReadPayload(p);
-            if (p.BaseStream.Position != p.BaseStream.Length) throw new ReplayFormatException("it is damaged: there is data after its end");
-            return replay;
+            var (kind, head) = ReadBlock(r) ?? throw new ReplayFormatException("it is damaged: it ends early");
+            if (kind != Block.Head) throw Damaged("it does not begin with its head");
+            var replay = ReadHead(head);
+            var previous = ReplayStep.Idle;
+            while (true)
+            {
+                var block = ReadBlock(r);
+                if (block == null)
+                {
+                    // Play was cut short: the last whole block holds the state it reached.
+                    long reached = replay.Checkpoints.Keys.LastOrDefault(at => at <= replay.Steps.Count);
+                    if (reached == 0) throw Damaged("it was cut short before its first second");
+                    replay.Steps.RemoveRange((int)reached, replay.Steps.Count - (int)reached);
+                    replay.CutShort = true;
+                    replay.FinalHash = replay.Checkpoints[reached];
+                    return replay;
+                }
+                var (what, data) = block.Value;
+                if (what == Block.Steps) previous = ReadSteps(data, replay, previous);
+                else if (what == Block.End)
+                {
+                    ReadEnd(data, replay);
+                    if (stream.Position != stream.Length) throw Damaged("there is data after its end");
+                    return replay;
+                }
+                else throw Damaged("there is data after its end");
+            }
         }
         catch (EndOfStreamException)
         {
@@ -82,6 +101,12 @@ public static class ReplayFile
         Replay replay;
         try
         {
+            switch (PathProbe.Of(path))
+            {
+                case PathKind.Missing: return (null, $"There is no replay at {path}.");
+                case PathKind.Folder: return (null, $"The replay at {path} could not be read (it is a folder).");
+                case PathKind.Other: return (null, $"The replay at {path} could not be read (it is not a regular file).");
+            }
             using var f = File.OpenRead(path);
             replay = Read(f);
         }
@@ -100,9 +125,53 @@ public static class ReplayFile
         return replay.RefusalFor(currentVersion) is { } refusal ? (null, refusal) : (replay, null);
     }
 
+    // ---- blocks ----------------------------------------------------------------------------
+
+    internal static void WriteBlock(Stream stream, byte kind, ReadOnlySpan<byte> data)
+    {
+        var frame = new byte[1 + sizeof(int) + data.Length + sizeof(ulong)];
+        frame[0] = kind;
+        BitConverter.TryWriteBytes(frame.AsSpan(1), data.Length);
+        data.CopyTo(frame.AsSpan(1 + sizeof(int)));
+        BitConverter.TryWriteBytes(frame.AsSpan(1 + sizeof(int) + data.Length), Checksum(kind, data));
+        // One write a block, so a kill leaves whole blocks and at most one torn one at the end.
+        stream.Write(frame);
+    }
+
+    internal static void WriteStart(Stream stream)
+    {
+        stream.Write(Magic);
+        stream.Write(BitConverter.GetBytes(FormatVersion));
+    }
+
+    /// <summary>The next block, or null when the file ends before a whole one.</summary>
+    static (Block Kind, byte[] Data)? ReadBlock(BinaryReader r)
+    {
+        var s = r.BaseStream;
+        if (s.Position == s.Length) return null;
+        byte kind = r.ReadByte();
+        if (kind is not ((byte)Block.Head or (byte)Block.Steps or (byte)Block.End)) throw Damaged("there is data after its end");
+        if (s.Length - s.Position < sizeof(int)) return null;
+        int length = r.ReadInt32();
+        if (length < 0 || length > MaxBlock) throw Damaged("a block's length is out of range");
+        if (s.Length - s.Position < length + (long)sizeof(ulong)) return null;
+        var data = r.ReadBytes(length);
+        if (r.ReadUInt64() != Checksum(kind, data)) throw Damaged("its checksum does not match its data");
+        return ((Block)kind, data);
+    }
+
+    static void ReadEnd(byte[] data, Replay replay)
+    {
+        using var r = new BinaryReader(new MemoryStream(data));
+        long steps = r.ReadInt64();
+        if (steps != replay.Steps.Count) throw Damaged("its end does not match its steps");
+        replay.FinalHash = r.ReadUInt64();
+        if (r.BaseStream.Position != data.Length) throw Damaged("there is data after its end");
+    }
+
     // ---- payload ---------------------------------------------------------------------------
 
-    static void WritePayload(BinaryWriter w, Replay replay)
+    internal static byte[] Head(Replay replay) => Encode(w =>
     {
         w.Write(replay.GameVersion);
         w.Write(replay.Scene);
@@ -117,10 +186,18 @@ public static class ReplayFile
             w.Write(key);
             w.Write(value);
         }
-        w.Write(replay.Steps.Count);
-        var previous = ReplayStep.Idle;
-        foreach (var step in replay.Steps)
+    });
+
+    /// <summary>Steps <paramref name="from"/> to <paramref name="to"/> (not included) and the
+    /// checkpoints after <paramref name="afterCheckpoint"/> up to <paramref name="to"/>.</summary>
+    internal static byte[] Steps(Replay replay, int from, int to, long afterCheckpoint) => Encode(w =>
+    {
+        w.Write((long)from);
+        w.Write(to - from);
+        var previous = from == 0 ? ReplayStep.Idle : replay.Steps[from - 1];
+        for (int i = from; i < to; i++)
         {
+            var step = replay.Steps[i];
             var flags = (step.SameInputAs(previous) ? 0 : StepFlags.NewInput)
                 | (step.Clicks.Length > 0 ? StepFlags.Clicks : 0)
                 | (step.AdvertClosed ? StepFlags.AdvertClosed : 0)
@@ -147,17 +224,31 @@ public static class ReplayFile
             if (flags.HasFlag(StepFlags.NewAssists)) w.Write((byte)step.Assists);
             previous = step;
         }
-        w.Write(replay.Checkpoints.Count);
-        foreach (var (at, hash) in replay.Checkpoints)
+        var checkpoints = replay.Checkpoints.Where(c => c.Key > afterCheckpoint && c.Key <= to).ToList();
+        w.Write(checkpoints.Count);
+        foreach (var (at, hash) in checkpoints)
         {
             w.Write(at);
             w.Write(hash);
         }
+    });
+
+    internal static byte[] End(Replay replay) => Encode(w =>
+    {
+        w.Write((long)replay.Steps.Count);
         w.Write(replay.FinalHash);
+    });
+
+    static byte[] Encode(Action<BinaryWriter> write)
+    {
+        var bytes = new MemoryStream();
+        using (var w = new BinaryWriter(bytes, Encoding.UTF8, leaveOpen: true)) write(w);
+        return bytes.ToArray();
     }
 
-    static Replay ReadPayload(BinaryReader r)
+    static Replay ReadHead(byte[] data)
     {
+        using var r = new BinaryReader(new MemoryStream(data), Encoding.UTF8);
         var replay = new Replay
         {
             GameVersion = Text(r),
@@ -168,8 +259,15 @@ public static class ReplayFile
             AdvertsAvailable = r.ReadBoolean(),
             Store = ReadStore(r),
         };
-        int steps = Count(r, r.BaseStream.Length);
-        var previous = ReplayStep.Idle;
+        if (r.BaseStream.Position != data.Length) throw Damaged("its head holds more than it should");
+        return replay;
+    }
+
+    static ReplayStep ReadSteps(byte[] data, Replay replay, ReplayStep previous)
+    {
+        using var r = new BinaryReader(new MemoryStream(data), Encoding.UTF8);
+        if (r.ReadInt64() != replay.Steps.Count) throw Damaged("its steps are out of order");
+        int steps = Count(r, data.Length);
         for (int i = 0; i < steps; i++)
         {
             var flags = (StepFlags)r.ReadByte();
@@ -209,15 +307,15 @@ public static class ReplayFile
             replay.Steps.Add(step);
             previous = step;
         }
-        int checkpoints = Count(r, steps + 1L);
+        int checkpoints = Count(r, data.Length);
         for (int i = 0; i < checkpoints; i++)
         {
             long at = r.ReadInt64();
-            if (at < 0 || at > steps || replay.Checkpoints.ContainsKey(at)) throw Damaged("a checkpoint is out of place");
+            if (at < 0 || at > replay.Steps.Count || replay.Checkpoints.ContainsKey(at)) throw Damaged("a checkpoint is out of place");
             replay.Checkpoints[at] = r.ReadUInt64();
         }
-        replay.FinalHash = r.ReadUInt64();
-        return replay;
+        if (r.BaseStream.Position != data.Length) throw Damaged("a block holds more than its steps");
+        return previous;
     }
 
     static Dictionary<string, int> ReadStore(BinaryReader r)
@@ -250,9 +348,9 @@ public static class ReplayFile
 
     static ReplayFormatException Damaged(string what) => new($"it is damaged: {what}");
 
-    static ulong Checksum(ReadOnlySpan<byte> bytes)
+    static ulong Checksum(byte kind, ReadOnlySpan<byte> bytes)
     {
-        ulong h = 14695981039346656037UL;
+        ulong h = (14695981039346656037UL ^ kind) * 1099511628211UL;
         foreach (byte b in bytes)
         {
             h ^= b;

@@ -14,6 +14,7 @@ public sealed class ReplayRecorder : IDisposable
     readonly HouseAdverts? adverts;
     string? advertShowing;
     bool stopped;
+    ReplayWriter? live;
 
     /// <param name="storeKeys">The saved values the game reads; their values at the start go into the replay.</param>
     public ReplayRecorder(GameRuntime runtime, string gameVersion, string scene, ulong seed, IEnumerable<string> storeKeys)
@@ -41,13 +42,38 @@ public sealed class ReplayRecorder : IDisposable
     }
 
     public Replay Replay { get; }
+    /// <summary>Why writing the recording as it goes stopped, or null while it is well.</summary>
+    public string? WriteError { get; private set; }
+
+    /// <summary>Writes the recording to <paramref name="stream"/> as play goes, a block every
+    /// <see cref="Replay.CheckpointInterval"/> steps and the end on <see cref="Stop"/>. A write that
+    /// fails ends the writing (see <see cref="WriteError"/>), never the game.</summary>
+    public void WriteAsItGoes(Stream stream) => Writing(() => live = new ReplayWriter(stream, Replay));
+
+    void Writing(Action write)
+    {
+        if (WriteError != null) return;
+        try
+        {
+            write();
+        }
+        catch (Exception e) when (FileFailure.Is(e))
+        {
+            WriteError = e.Message;
+            live = null;
+        }
+    }
 
     void OnButtonClicked(Button button) => clicks.Add(button.Object.Id);
 
     void OnStepStarting()
     {
         long step = Replay.Steps.Count;
-        if (step % Replay.CheckpointInterval == 0) Replay.Checkpoints[step] = StateHash.Of(runtime);
+        if (step % Replay.CheckpointInterval == 0)
+        {
+            Replay.Checkpoints[step] = StateHash.Of(runtime);
+            if (live != null && step > 0) Writing(() => live.Append((int)step));
+        }
         bool closed = advertShowing != null && adverts?.ShowingInterstitial == null;
         var input = runtime.Services.Input;
         var touches = input.TouchCount == 0 ? Array.Empty<Touch>() : input.Touches.ToArray();
@@ -69,6 +95,7 @@ public sealed class ReplayRecorder : IDisposable
             runtime.StepEnded -= OnStepEnded;
             runtime.ButtonClicked -= OnButtonClicked;
             Replay.FinalHash = StateHash.Of(runtime);
+            if (live != null) Writing(live.End);
         }
         return Replay;
     }

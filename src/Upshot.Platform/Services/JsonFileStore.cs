@@ -6,9 +6,12 @@ namespace Upshot.Platform;
 /// <summary>
 /// The key-value store as a small JSON object of integers in a file, keys as plain text. Every
 /// write is atomic: the new content goes to a temporary file that is flushed to disk, the current
-/// file (if it was sound) becomes the backup, and the temporary file is renamed over it. Reading
-/// falls back to the backup, then to empty, with one log line, and never throws. A file that
-/// cannot be written keeps every value in memory for the run and logs once.
+/// file (if it was sound) is copied atomically to the backup, and the temporary file is renamed
+/// over it. Reading falls back to the backup, then to empty, with one log line, and never throws;
+/// a file that cannot be read is moved aside first and never becomes the backup. Copies of the
+/// game sharing the file take turns through a lock and merge what is on disk by each key's
+/// <see cref="MergeRule"/>. A file that cannot be written keeps every value in memory for the
+/// run and logs once.
 /// </summary>
 public sealed class JsonFileStore : IKeyValueStore
 {
@@ -17,22 +20,33 @@ public sealed class JsonFileStore : IKeyValueStore
         Indented = true,
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
+    static readonly TimeSpan LockPatience = TimeSpan.FromSeconds(2);
 
     readonly Dictionary<string, int> values;
+    readonly IReadOnlyDictionary<string, MergeRule> rules;
     readonly ILog log;
+    readonly Func<DateTime> clock;
+    // What the file held when this copy last read or wrote it: another copy's changes are
+    // whatever differs from it.
+    Dictionary<string, int> onDisk = new();
     bool writeFailureLogged;
     // A damaged file must not become the backup and push out the last good copy.
     bool mainIsSound;
+    // Set when a file that cannot be read could not be moved aside: it is never written over.
+    bool mustNotWrite;
 
-    public JsonFileStore(string path, ILog log)
+    public JsonFileStore(string path, ILog log, IReadOnlyDictionary<string, MergeRule>? rules = null, Func<DateTime>? utcNow = null)
     {
         Path = path;
         this.log = log;
-        values = Load();
+        this.rules = rules ?? new Dictionary<string, MergeRule>();
+        clock = utcNow ?? (() => DateTime.UtcNow);
+        using (FileLock.Take(LockPath, LockPatience)) values = Load();
     }
 
     public string Path { get; }
     public string BackupPath => Path + ".bak";
+    public string LockPath => Path + ".lock";
 
     public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out var v) ? v : defaultValue;
     public bool HasKey(string key) => values.ContainsKey(key);
@@ -50,10 +64,11 @@ public sealed class JsonFileStore : IKeyValueStore
         if (main != null)
         {
             mainIsSound = true;
+            onDisk = new Dictionary<string, int>(main);
             if (unusable.Count > 0) RecoverFromBackup(main, unusable);
             return main;
         }
-        var backup = TryRead(BackupPath, out _, out _);
+        var backup = TryRead(BackupPath, out var backupError, out _);
         if (backup != null)
         {
             log.Log(mainError == null
@@ -61,7 +76,8 @@ public sealed class JsonFileStore : IKeyValueStore
                 : $"Saved data at {Path} could not be read ({mainError}); restored the previous copy.");
             return backup;
         }
-        if (mainError != null) log.Log($"Saved data at {Path} could not be read ({mainError}); starting afresh.");
+        if (mainError != null)
+            log.Log($"Saved data at {Path} could not be read ({mainError}){(backupError != null ? $", nor its previous copy ({backupError})" : "")}; starting afresh.");
         return new Dictionary<string, int>();
     }
 
@@ -82,58 +98,107 @@ public sealed class JsonFileStore : IKeyValueStore
         log.Log($"Saved data at {Path} holds values that are not whole numbers; {string.Join(" and ", said)}.");
     }
 
-    /// <summary>Reads one file: null when it is missing (no error) or unreadable (error set).
-    /// Values that are not whole numbers in range are left out and named in <paramref name="unusable"/>.</summary>
-    static Dictionary<string, int>? TryRead(string path, out string? error, out List<string> unusable)
+    /// <summary>Reads one file: null when it is missing (no error) or unreadable (error set, the
+    /// file moved aside). Values that are not whole numbers in range are left out and named in
+    /// <paramref name="unusable"/>.</summary>
+    Dictionary<string, int>? TryRead(string path, out string? error, out List<string> unusable)
     {
-        error = null;
         unusable = new List<string>();
-        try
+        var read = SafeFile.ReadText(path);
+        error = read.Problem;
+        if (read.Missing) return null;
+        if (read.Text != null)
         {
-            if (!File.Exists(path)) return null;
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            try
             {
-                error = "not a JSON object";
-                return null;
+                using var doc = JsonDocument.Parse(read.Text);
+                if (doc.RootElement.ValueKind == JsonValueKind.Object)
+                {
+                    var result = new Dictionary<string, int>();
+                    foreach (var p in doc.RootElement.EnumerateObject())
+                    {
+                        // A hand-edited value that is not a whole number in range is dropped, not guessed at.
+                        if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out var v)) result[p.Name] = v;
+                        else unusable.Add(p.Name);
+                    }
+                    return result;
+                }
+                error = "it is not a JSON object";
             }
-            var result = new Dictionary<string, int>();
-            foreach (var p in doc.RootElement.EnumerateObject())
+            catch (JsonException e)
             {
-                // A hand-edited value that is not a whole number in range is dropped, not guessed at.
-                if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out var v)) result[p.Name] = v;
-                else unusable.Add(p.Name);
+                error = $"it is not readable JSON: {e.Message}";
             }
-            return result;
         }
-        catch (Exception e)
-        {
-            error = e.Message;
-            return null;
-        }
+        var aside = SafeFile.MoveAside(path, clock());
+        if (aside == null) mustNotWrite = true;
+        error = SafeFile.Told(error!, aside);
+        return null;
     }
 
     void Save()
     {
+        if (mustNotWrite)
+        {
+            LogWriteFailure("a file that could not be read is still in its place");
+            return;
+        }
         try
         {
-            AtomicFile.Write(Path, f =>
+            using (FileLock.Take(LockPath, LockPatience))
             {
-                using var json = new Utf8JsonWriter(f, WriterOptions);
-                json.WriteStartObject();
-                foreach (var key in values.Keys.Order(StringComparer.Ordinal)) json.WriteNumber(key, values[key]);
-                json.WriteEndObject();
-            }, beforeReplace: () =>
-            {
-                if (mainIsSound && File.Exists(Path)) File.Copy(Path, BackupPath, overwrite: true);
-            });
+                MergeWithDisk();
+                AtomicFile.Write(Path, f =>
+                {
+                    using var json = new Utf8JsonWriter(f, WriterOptions);
+                    json.WriteStartObject();
+                    foreach (var key in values.Keys.Order(StringComparer.Ordinal)) json.WriteNumber(key, values[key]);
+                    json.WriteEndObject();
+                }, backupPath: mainIsSound ? BackupPath : null);
+            }
+            onDisk = new Dictionary<string, int>(values);
             mainIsSound = true;
             writeFailureLogged = false;
         }
-        catch (Exception e)
+        catch (Exception e) when (FileFailure.Is(e))
         {
-            if (!writeFailureLogged) log.Log($"Could not save data to {Path} ({e.Message}); keeping it in memory for this run.");
-            writeFailureLogged = true;
+            LogWriteFailure(e.Message);
+        }
+    }
+
+    void LogWriteFailure(string why)
+    {
+        if (!writeFailureLogged) log.Log($"Could not save data to {Path} ({why}); keeping it in memory for this run.");
+        writeFailureLogged = true;
+    }
+
+    // Another copy of the game may have saved since this one last read the file.
+    void MergeWithDisk()
+    {
+        var disk = TryRead(Path, out var error, out _);
+        if (disk == null)
+        {
+            if (error != null)
+            {
+                mainIsSound = false;
+                log.Log($"Saved data at {Path} could not be read ({error}); saving this run's values.");
+            }
+            return;
+        }
+        foreach (var (key, theirs) in disk)
+        {
+            bool had = onDisk.TryGetValue(key, out var before);
+            if (had && before == theirs) continue;
+            bool ours = values.TryGetValue(key, out var mine);
+            bool changedHere = ours && (!had || mine != before);
+            if (!changedHere) { values[key] = theirs; continue; }
+            values[key] = rules.GetValueOrDefault(key) switch
+            {
+                MergeRule.Highest => Math.Max(mine, theirs),
+                // A count is never below zero, even when both copies reset it.
+                MergeRule.Count => (int)Math.Clamp((long)theirs + mine - (had ? before : 0), 0, int.MaxValue),
+                _ => mine,
+            };
         }
     }
 }

@@ -23,6 +23,8 @@ public sealed class JsonLinesAnalytics : IAnalytics
         try
         {
             AtomicFile.CreateFolderFor(path);
+            // Appending to a pipe would wait forever, to a device write who knows where.
+            AtomicFile.EnsureWritable(path);
             var line = JsonSerializer.Serialize(new AnalyticsEvent(name, now().ToString("O")), PlatformJson.Default.AnalyticsEvent);
             File.AppendAllText(path, line + "\n");
         }

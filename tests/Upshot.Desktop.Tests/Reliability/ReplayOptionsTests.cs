@@ -36,7 +36,7 @@ public sealed class ReplayOptionsTests
     public void A_replay_file_that_is_not_there_is_refused_before_the_window_opens()
     {
         var missing = Path.Combine(Path.GetTempPath(), "upshot-" + Guid.NewGuid().ToString("N") + ".replay");
-        var (session, error) = ReplaySession.Open(new LaunchOptions { ReplayPath = missing });
+        var (session, error) = ReplaySession.Open(new LaunchOptions { ReplayPath = missing }, Scenes);
         Assert.Null(session);
         Assert.Contains(missing, error);
     }
@@ -54,7 +54,7 @@ public sealed class ReplayOptionsTests
             host.Step(30);
             ReplayFile.Save(path, recorder.Stop());
 
-            var (session, error) = ReplaySession.Open(new LaunchOptions { ReplayPath = path });
+            var (session, error) = ReplaySession.Open(new LaunchOptions { ReplayPath = path }, Scenes);
             Assert.Null(error);
             var players = new MemoryStore();
             var store = session!.Store(players);

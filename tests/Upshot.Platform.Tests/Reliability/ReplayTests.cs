@@ -177,9 +177,10 @@ public sealed class ReplayTests : IDisposable
     {
         { "empty", "empty" },
         { "truncated header", "ends early" },
-        { "truncated data", "ends before its data" },
-        { "truncated checksum", "ends" },
+        { "cut in its first second", "cut short before its first second" },
         { "flipped byte", "checksum" },
+        { "junk after the checksum", "data after its end" },
+        { "a second end", "data after its end" },
         { "other magic", "not an Upshot replay" },
         { "other format", "format" },
         { "text file", "not an Upshot replay" },
@@ -196,9 +197,11 @@ public sealed class ReplayTests : IDisposable
         {
             "empty" => Array.Empty<byte>(),
             "truncated header" => bytes[..9],
-            "truncated data" => bytes[..(bytes.Length / 2)],
-            "truncated checksum" => bytes[..^3],
+            // The head is magic, format and one block; the cut falls in the first second's block.
+            "cut in its first second" => bytes[..(10 + 13 + BitConverter.ToInt32(bytes, 11) + 10)],
             "flipped byte" => Flip(bytes, bytes.Length / 2),
+            "junk after the checksum" => [.. bytes, .. "junk"u8],
+            "a second end" => [.. bytes, .. bytes[^21..]],
             "other magic" => Flip(bytes, 0),
             "other format" => Flip(bytes, 8),
             _ => "{\"steps\": []}"u8.ToArray(),
@@ -211,6 +214,75 @@ public sealed class ReplayTests : IDisposable
         Assert.Null(replay);
         Assert.Contains(path, error);
         Assert.Contains(expected, error);
+    }
+
+    public static TheoryData<string> Cuts => new() { "inside a block", "inside a length", "inside the end", "before the end" };
+
+    [Theory]
+    [MemberData(nameof(Cuts))]
+    public void A_recording_cut_short_anywhere_plays_to_its_last_whole_second_and_says_so(string where)
+    {
+        var recorded = Record(400);
+        var stream = new MemoryStream();
+        ReplayFile.Write(stream, recorded);
+        var bytes = stream.ToArray();
+        // Blocks hold a second each; the end block is the file's last 21 bytes.
+        int endAt = bytes.Length - 21;
+        int cut = where switch
+        {
+            "inside a block" => bytes.Length / 2,
+            "inside a length" => LastBlockStart(bytes, endAt) + 3,
+            "inside the end" => bytes.Length - 5,
+            _ => endAt,
+        };
+
+        var back = ReplayFile.Read(new MemoryStream(bytes[..cut]));
+
+        Assert.True(back.CutShort);
+        Assert.Equal(0, back.Steps.Count % Replay.CheckpointInterval);
+        Assert.InRange(back.Steps.Count, Replay.CheckpointInterval, recorded.Steps.Count);
+        Assert.Equal(recorded.Checkpoints[back.Steps.Count], back.FinalHash);
+        Assert.True(Play(back, out _).PlayToEnd());
+        Assert.False(ReplayFile.Read(new MemoryStream(bytes)).CutShort);
+    }
+
+    /// <summary>Where the block before the one at <paramref name="next"/> starts, walking from the head.</summary>
+    static int LastBlockStart(byte[] bytes, int next)
+    {
+        int at = 10, last = at;
+        while (at < next)
+        {
+            last = at;
+            at += 1 + 4 + BitConverter.ToInt32(bytes, at + 1) + 8;
+        }
+        return last;
+    }
+
+    [Fact]
+    public void A_recording_written_as_it_goes_is_the_file_a_whole_write_makes()
+    {
+        var store = new MemoryStore();
+        var host = new HeadlessHost(Catalog, seed: 11, store: store);
+        host.Runtime.LoadScene("Field");
+        var recorder = new ReplayRecorder(host.Runtime, Version, "Field", 11, new[] { "presses" });
+        var live = new MemoryStream();
+        recorder.WriteAsItGoes(live);
+        var finger = new PointerFinger();
+        long seenAtOneSecond = 0;
+        for (int i = 0; i < 150; i++)
+        {
+            if (finger.Sample(i % 40 < 30, new Vector2(100 + i, 900)) is { } t) host.Input.Set(t); else host.Input.Clear();
+            host.Step();
+            if (i == Replay.CheckpointInterval) seenAtOneSecond = live.Length;
+        }
+        var replay = recorder.Stop();
+
+        var whole = new MemoryStream();
+        ReplayFile.Write(whole, replay);
+        Assert.Equal(whole.ToArray(), live.ToArray());
+        // The first second was in the file while play went on.
+        Assert.Equal(replay.Steps.Count, ReplayFile.Read(new MemoryStream(live.ToArray())).Steps.Count);
+        Assert.Equal(Replay.CheckpointInterval, ReplayFile.Read(new MemoryStream(live.ToArray()[..(int)seenAtOneSecond])).Steps.Count);
     }
 
     static byte[] Flip(byte[] bytes, int at)

@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using Upshot.CrashWriter;
 
 namespace Upshot.Platform.Tests.Reliability;
 
@@ -16,32 +16,26 @@ public sealed class StoreCrashTests : IDisposable
         if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
     }
 
-    static Process StartWriter(string storePath)
+    [Fact]
+    public void Two_hundred_kills_while_saving_lose_nothing_saved_and_never_leave_a_broken_backup()
     {
-        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
-        var info = new ProcessStartInfo(dotnet)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Upshot.CrashWriter.dll"));
-        info.ArgumentList.Add(storePath);
-        return Process.Start(info) ?? throw new InvalidOperationException("the writer did not start");
+        // Four stores killed fifty times each, side by side, to keep the run short.
+        Parallel.For(0, 4, chain => KillWhileSaving(Path.Combine(dir, $"chain{chain}", "save.json"), kills: 50, seed: 17 + chain));
+        Assert.Empty(log.Lines);
     }
 
-    [Fact]
-    public void A_process_killed_while_saving_loses_nothing_it_had_saved_again_and_again()
+    void KillWhileSaving(string storePath, int kills, int seed)
     {
-        var pick = new SeededRandom(17);
+        var pick = new SeededRandom((ulong)seed);
+        var chainLog = new MemoryLog();
         int lastSaved = 0;
-        for (int run = 0; run < 12; run++)
+        for (int run = 0; run < kills; run++)
         {
-            using var writer = StartWriter(StorePath);
+            using var writer = Child.Start(null, "save", storePath);
             var start = writer.StandardOutput.ReadLine();
             Assert.Equal($"start {lastSaved}", start);
             // Killed straight after hearing a save return, while the next one is under way.
-            int saves = pick.Range(1, 60);
+            int saves = pick.Range(1, 40);
             for (int i = 0; i < saves; i++)
             {
                 var line = writer.StandardOutput.ReadLine();
@@ -51,36 +45,44 @@ public sealed class StoreCrashTests : IDisposable
             writer.Kill();
             writer.WaitForExit();
 
-            var store = new JsonFileStore(StorePath, log);
+            var store = new JsonFileStore(storePath, chainLog);
             int level = store.GetInt("highestBeatenLevel");
             // The writer may have run ahead of what was read from it, never behind.
             Assert.True(level >= lastSaved, $"saved {lastSaved}, found {level}");
             Assert.InRange(store.GetInt("AD_DEATH_COUNT"), Math.Max(lastSaved, level - 1), level);
+            // The backup is always a whole earlier save: the one before, or the same when the
+            // kill came after the backup was made and before the new file took its place.
+            var backup = new JsonFileStore(storePath + ".bak", chainLog);
+            Assert.InRange(backup.GetInt("highestBeatenLevel", -1), level - 1, level);
             lastSaved = level;
         }
-        Assert.Empty(log.Lines);
+        lock (log) log.Lines.AddRange(chainLog.Lines);
     }
 
     [Fact]
     public void A_full_disk_keeps_the_saved_file_whole_and_play_goes_on_in_memory()
     {
-        // Writing to /dev/full fails as a full disk does; the store writes through its temporary file.
         if (!OperatingSystem.IsLinux()) return;
-        var store = new JsonFileStore(StorePath, log);
-        store.SetInt("highestBeatenLevel", 2);
-        File.CreateSymbolicLink(StorePath + ".tmp", "/dev/full");
+        // The child fills the store until a save fails at a 1 KB file-size limit, plays on,
+        // then gets its space back and saves again.
+        using var child = Child.Start(1, "fill", StorePath);
+        var said = child.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        child.WaitForExit();
+        Assert.Equal(0, child.ExitCode);
 
-        store.SetInt("highestBeatenLevel", 3);
-        store.SetInt("AD_DEATH_COUNT", 4);
-        Assert.Equal((3, 4), (store.GetInt("highestBeatenLevel"), store.GetInt("AD_DEATH_COUNT")));
-        Assert.Contains("Could not save", Assert.Single(log.Lines));
-        Assert.Equal(2, new JsonFileStore(StorePath, log).GetInt("highestBeatenLevel"));
+        Assert.StartsWith("failed after", said[0]);
+        Assert.EndsWith("all held", said[0]);
+        var logged = said.Where(l => l.StartsWith("log ", StringComparison.Ordinal)).ToList();
+        Assert.Contains("Could not save", Assert.Single(logged));
+        Assert.Equal("done", said[^1]);
+        Assert.Empty(Directory.GetFiles(dir, "*.tmp"));
 
-        // Space again: the next save writes everything held in memory.
-        File.Delete(StorePath + ".tmp");
-        store.SetInt("TIMES_ASKED", 1);
+        // Space again: the next save wrote everything held in memory, the failed ones included.
         var reopened = new JsonFileStore(StorePath, log);
-        Assert.Equal((3, 4, 1), (reopened.GetInt("highestBeatenLevel"), reopened.GetInt("AD_DEATH_COUNT"), reopened.GetInt("TIMES_ASKED")));
+        int held = int.Parse(said[0].Split(' ')[2]);
+        Assert.Equal((3, 1), (reopened.GetInt("highestBeatenLevel"), reopened.GetInt("TIMES_ASKED")));
+        Assert.All(Enumerable.Range(0, held), i => Assert.Equal(i, reopened.GetInt($"filler{i:000}", -1)));
+        Assert.Empty(log.Lines);
     }
 
     [Theory]
