@@ -14,11 +14,12 @@ public enum ScreenKind
 }
 
 /// <summary>What the window's overlays are doing this frame.</summary>
-internal readonly record struct OverlayState(bool Paused, bool OnSubPage, bool AskingQuit, bool AdvertUp, bool AdvertClosable);
+internal readonly record struct OverlayState(bool Paused, bool OnSubPage, bool AskingQuit, bool AdvertUp, bool AdvertClosable,
+    bool ScreenOpen = false);
 
 public enum BackKey { Escape, Pause }
 
-public enum BackAction { Nothing, Pause, Resume, PageBack, AskQuit, CancelQuit, ToTitle, CloseAdvert, FocusButtons }
+public enum BackAction { Nothing, Pause, Resume, PageBack, AskQuit, CancelQuit, ToTitle, CloseAdvert, FocusButtons, CloseScreen }
 
 /// <summary>Esc (and the pad's start button) means "back"; P means "pause". Only a level in play
 /// has anything to pause; elsewhere back closes what is open, leaves a menu for the title, and on
@@ -30,6 +31,8 @@ internal static class BackRule
         if (o.AdvertUp) return key == BackKey.Escape && o.AdvertClosable ? BackAction.CloseAdvert : BackAction.Nothing;
         if (o.AskingQuit) return key == BackKey.Escape ? BackAction.CancelQuit : BackAction.Nothing;
         if (o.Paused) return o.OnSubPage ? BackAction.PageBack : BackAction.Resume;
+        // A screen the scene opened over itself closes before the scene is left.
+        if (o.ScreenOpen) return key == BackKey.Escape ? BackAction.CloseScreen : BackAction.Nothing;
         if (key == BackKey.Pause) return screen == ScreenKind.Playing ? BackAction.Pause : BackAction.Nothing;
         return screen switch
         {

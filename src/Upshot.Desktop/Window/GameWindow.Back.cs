@@ -22,7 +22,9 @@ internal sealed partial class GameWindow
     }
 
     OverlayState Overlays() => new(paused, paused && page != SettingsPage.Main, askingQuit,
-        ads.ShowingInterstitial != null, AdvertOverlay.CloseAvailable(InterstitialSeconds));
+        ads.ShowingInterstitial != null, AdvertOverlay.CloseAvailable(InterstitialSeconds), OpenScreen() != null);
+
+    IClosableScreen? OpenScreen() => runtime.Scene?.FindAllLive<IClosableScreen>().FirstOrDefault(s => s.IsOpen);
 
     void BackKeys()
     {
@@ -37,6 +39,7 @@ internal sealed partial class GameWindow
             case BackAction.ToTitle: GoToTitle(); break;
             case BackAction.CloseAdvert: CloseAdvert(); break;
             case BackAction.FocusButtons: nav.Navigate(SceneTargets(runtime.Scene), NavKey.Next); break;
+            case BackAction.CloseScreen: CloseScreen(); break;
         }
     }
 
@@ -53,6 +56,12 @@ internal sealed partial class GameWindow
     {
         if (CanvasCommon.instance is { } hub && hub.Scene == runtime.Scene) hub.GoToMainMenu();
         else runtime.LoadScene(TitleScene);
+    }
+
+    void CloseScreen()
+    {
+        OpenScreen()?.Close();
+        nav.ClearFocus();
     }
 
     void CloseAdvert()
