@@ -13,6 +13,12 @@ internal static class Program
     static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "sim") return SimCommand.Run(args[1..], Console.Out, Console.Error);
+        // For the packages: the icon as PNG files. Not in the help, since players have no use for it.
+        if (args is ["icons", var folder])
+        {
+            foreach (var path in IconFiles.Write(folder)) Console.Out.WriteLine(path);
+            return 0;
+        }
 
         var sceneNames = GameContent.Catalog.All.Select(s => s.Name).ToList();
         var (options, error) = CommandLine.Parse(args, sceneNames);
@@ -24,6 +30,11 @@ internal static class Program
         if (options.Help)
         {
             Console.Out.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        if (options.Version)
+        {
+            Console.Out.WriteLine(BuildInfo.VersionLine(Replays.GameVersion));
             return 0;
         }
         // A replay that cannot be played is refused before any window opens.

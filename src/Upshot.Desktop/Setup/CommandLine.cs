@@ -29,6 +29,7 @@ internal static class CommandLine
           --invincible on|off      hits cost no hit point (the run is marked assisted), for this run
           --show-hitbox on|off     always show the ship's hitbox mark (Shift shows it), for this run
           --help                   show this help
+          --version                show the version and the commit it was built from
 
         Controls:
           mouse drag or touch      steer the ship (it fires on its own)
@@ -69,6 +70,9 @@ internal static class CommandLine
             {
                 case "--help" or "-h":
                     o = o with { Help = true };
+                    break;
+                case "--version":
+                    o = o with { Version = true };
                     break;
                 case "--windowed" or "--fullscreen":
                     bool full = name == "--fullscreen";

@@ -4,6 +4,7 @@ namespace Upshot.Desktop.Setup;
 internal sealed record LaunchOptions
 {
     public bool Help { get; init; }
+    public bool Version { get; init; }
     public bool? FullScreen { get; init; }
     public string? Scene { get; init; }
     public bool Mute { get; init; }

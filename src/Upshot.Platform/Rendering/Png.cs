@@ -1,9 +1,9 @@
 using System.IO.Compression;
 
-namespace Upshot.Preview;
+namespace Upshot.Platform;
 
 /// <summary>Writes RGBA pictures as PNG files.</summary>
-static class Png
+public static class Png
 {
     static readonly uint[] Crc = MakeTable();
 
