@@ -1,13 +1,14 @@
 using System.Globalization;
 using Upshot.Bench;
 
-// bench [levels|stress|window|draw|all]... [--level NAME]... [--repeat N] [--desktop PATH] [--quick] [--no-write]
+// bench [levels|stress|window|draw|native|all]... [--level NAME]... [--repeat N] [--desktop PATH] [--native PATH] [--quick] [--no-write]
 // "window" runs the built game (src/Upshot.Desktop, same configuration) under this process's display;
-// "draw" opens a window of its own there.
+// "draw" opens a window of its own there; "native" sets the native executable (--native, from
+// ./release.sh) beside the built game and beside dotnet run.
 var parts = new List<string>();
 bool quick = false, write = true;
 int repeat = 3;
-string? desktop = null;
+string? desktop = null, native = null;
 var levels = new List<string>();
 for (int i = 0; i < args.Length; i++)
 {
@@ -18,14 +19,15 @@ for (int i = 0; i < args.Length; i++)
         case "--repeat" when i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out repeat): i++; break;
         case "--level" when i + 1 < args.Length: levels.Add(args[++i]); break;
         case "--desktop" when i + 1 < args.Length: desktop = args[++i]; break;
-        case "levels" or "stress" or "window" or "draw" or "all": parts.Add(args[i]); break;
+        case "--native" when i + 1 < args.Length: native = args[++i]; break;
+        case "levels" or "stress" or "window" or "draw" or "native" or "all": parts.Add(args[i]); break;
         default:
             Console.Error.WriteLine($"bench: unknown argument \"{args[i]}\"");
-            Console.Error.WriteLine("usage: bench [levels|stress|window|draw|all]... [--level NAME]... [--repeat N] [--desktop PATH] [--quick] [--no-write]");
+            Console.Error.WriteLine("usage: bench [levels|stress|window|draw|native|all]... [--level NAME]... [--repeat N] [--desktop PATH] [--native PATH] [--quick] [--no-write]");
             return 2;
     }
 }
-if (parts.Count == 0 || parts.Contains("all")) parts = new List<string> { "levels", "stress", "window", "draw" };
+if (parts.Count == 0 || parts.Contains("all")) parts = new List<string> { "levels", "stress", "window", "draw", "native" };
 if (levels.Count == 0) levels.AddRange(LevelBench.Levels.Where(Upshot.Game.Sim.LevelSimulation.HasScene));
 
 string machine = Machine.Describe();
@@ -140,6 +142,51 @@ if (parts.Contains("draw"))
                 + "its widgets, the frame a player sees. The second row adds copies of every shot and ship on screen at "
                 + "seeded places, to show how the drawing holds up under a far heavier load of the same pictures. *B/frame*: managed bytes the game's drawing allocates a frame.\n\n"
                 + table.ToMarkdown());
+    }
+}
+
+if (parts.Contains("native"))
+{
+    Console.WriteLine("\nThe native executable beside the build dotnet run makes: startup, memory, the simulator's whole command");
+    var exe = WindowBench.FindDesktop(desktop);
+    var project = BenchmarksFile.Find() is { } md ? Path.Combine(Path.GetDirectoryName(md)!, "src", "Upshot.Desktop") : null;
+    if (native == null || !File.Exists(native) || exe == null || project == null || Environment.GetEnvironmentVariable("DISPLAY") is not { Length: > 0 })
+    {
+        Console.WriteLine(native == null || !File.Exists(native)
+            ? "  skipped: no native executable (./release.sh linux, unpack dist/upshot-*-linux-x64.tar.gz, pass --native PATH)"
+            : exe == null ? "  skipped: no built game found (build src/Upshot.Desktop in the same configuration, or pass --desktop PATH)"
+            : project == null ? "  skipped: the source tree was not found"
+            : "  skipped: no display (run the bench under xvfb-run -a -s '-screen 0 1280x1024x24')");
+    }
+    else
+    {
+        double levelSeconds = quick ? 10 : 30;
+        string config = exe.Contains("release", StringComparison.OrdinalIgnoreCase) ? "Release" : "Debug";
+        var builds = new[]
+        {
+            NativeBench.Run("native executable", new[] { Path.GetFullPath(native) }, levelSeconds, memory: true),
+            NativeBench.Run("the build dotnet run makes, started directly", new[] { exe }, levelSeconds, memory: true),
+            NativeBench.Run("dotnet run --no-build", new[] { "dotnet", "run", "--project", project, "-c", config, "--no-build", "--" }, levelSeconds, memory: false),
+        };
+        var table = new Table("build", "to first title frame ms", "title peak RSS MiB", $"LEVEL_FOUR peak RSS MiB ({levelSeconds:0} s)",
+            "sim LEVEL_FOUR s", "note");
+        foreach (var b in builds)
+            table.Add(b.Build, b.StartupMillis, double.IsNaN(b.TitlePeakMiB) ? "-" : b.TitlePeakMiB,
+                double.IsNaN(b.LevelPeakMiB) ? "-" : b.LevelPeakMiB, b.SimSeconds, b.Note);
+        bool sameSim = builds.Select(b => b.SimResult).Distinct().Count() == 1;
+        Console.Write(table.ToText());
+        Console.WriteLine(sameSim ? $"  every build's simulator: {builds[0].SimResult}" : "  the builds' simulators disagree:\n  " + string.Join("\n  ", builds.Select(b => b.SimResult)));
+        if (file != null)
+            BenchmarksFile.WriteSection(file, "native",
+                $"## The native executable\n\n{stamp}; {machine}; display {Environment.GetEnvironmentVariable("DISPLAY")}\n\n"
+                + "The native executable (`./release.sh`, ahead-of-time compiled) beside the build `dotnet run` makes (the same game "
+                + "for the .NET runtime, started through its own launcher) and beside `dotnet run --no-build` itself, in one run. "
+                + "*To first title frame*: process start to the file time of a screenshot of the first title frame (windowed, muted), "
+                + $"median of 3. *Peak RSS*: the title's, and LEVEL_FOUR's over {levelSeconds:0} s of untouched play, under the virtual "
+                + "display; for `dotnet run` the process measured would be the SDK's, so none is given. *sim LEVEL_FOUR*: the whole "
+                + "command `upshot sim LEVEL_FOUR --autopilot --invincible`, process start to exit, the level played to its end, median of 3. "
+                + (sameSim ? "Every build's simulator printed the same result." : "**The builds' simulators printed different results.**")
+                + "\n\n" + table.ToMarkdown());
     }
 }
 

@@ -30,18 +30,23 @@ static partial class WindowBench
         return guesses.Select(Path.GetFullPath).FirstOrDefault(File.Exists);
     }
 
-    public static WindowFigures Run(string desktop, string what, string scene, double afterSeconds)
+    public static WindowFigures Run(string desktop, string what, string scene, double afterSeconds) =>
+        Run(new[] { desktop }, what, scene, afterSeconds);
+
+    /// <summary>As above, for a command whose first words start the game (say "dotnet run ... --").</summary>
+    public static WindowFigures Run(IReadOnlyList<string> command, string what, string scene, double afterSeconds)
     {
         var scratch = Directory.CreateTempSubdirectory("upshot-bench-");
         try
         {
             string shot = Path.Combine(scratch.FullName, "frame.png");
-            var info = new ProcessStartInfo(desktop)
+            var info = new ProcessStartInfo(command[0])
             {
                 RedirectStandardError = true,
                 RedirectStandardOutput = true,
                 UseShellExecute = false,
             };
+            foreach (var a in command.Skip(1)) info.ArgumentList.Add(a);
             foreach (var a in new[] { "--windowed", "--mute", "--fps", "--scene", scene, "--screenshot", shot,
                          "--after", afterSeconds.ToString(CultureInfo.InvariantCulture) })
                 info.ArgumentList.Add(a);
@@ -49,7 +54,7 @@ static partial class WindowBench
             info.Environment["XDG_DATA_HOME"] = Path.Combine(scratch.FullName, "data");
 
             var started = DateTime.UtcNow;
-            using var p = Process.Start(info) ?? throw new InvalidOperationException("could not start " + desktop);
+            using var p = Process.Start(info) ?? throw new InvalidOperationException("could not start " + command[0]);
             var errors = p.StandardError.ReadToEndAsync();
             var output = p.StandardOutput.ReadToEndAsync();
             long peak = 0;
@@ -69,7 +74,7 @@ static partial class WindowBench
         }
     }
 
-    static long HighWaterKiB(int pid)
+    internal static long HighWaterKiB(int pid)
     {
         try
         {
