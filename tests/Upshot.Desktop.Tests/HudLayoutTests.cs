@@ -1,6 +1,7 @@
 using Upshot.Desktop.Drawing;
 using Upshot.Desktop.Hud;
 using Upshot.Desktop.Window;
+using Upshot.Game.Flow;
 
 namespace Upshot.Desktop.Tests;
 
@@ -116,22 +117,44 @@ public class HudLayoutTests
     {
         var remapped = new[]
         {
-            new ControlLine("LEFT SHIFT + UP", "MOVE"),
-            new ControlLine("BACKSPACE", "PAUSE"),
-            new ControlLine("PAD SELECT", "FULL SCREEN"),
+            new ControlLine("STEER", "LEFT SHIFT + UP"),
+            new ControlLine("", "PAD LEFT STICK"),
+            new ControlLine("PAUSE", "BACKSPACE"),
+            new ControlLine("FULL SCREEN", "PAD SELECT"),
         };
 
-        foreach (var lines in new[] { ControlsReminder.Default, remapped })
+        foreach (var lines in new[] { ControlsReminder.Lines, remapped })
         {
             var layout = HudLayout.For(1920, 1080, WindowFont.Metrics, controls: lines);
             var keys = layout.Texts.Where(t => t.Slot == HudSlot.ControlKeys).ToList();
             var actions = layout.Texts.Where(t => t.Slot == HudSlot.ControlAction).ToList();
 
-            Assert.Equal(Enumerable.Range(0, lines.Count), keys.Select(t => t.Line));
-            Assert.Equal(Enumerable.Range(0, lines.Count), actions.Select(t => t.Line));
+            Assert.Equal(lines.Select(l => l.Inputs), keys.Select(layout.Longest));
+            // A line going on from the one above has no action of its own to show.
+            Assert.Equal(lines.Where(l => l.Action.Length > 0).Select(l => l.Action), actions.Select(layout.Longest));
             Assert.All(keys.Concat(actions), t => Assert.True(layout.Room(layout.Longest(t), t.Size) <= t.Box.W));
-            Assert.Equal(lines.Select(l => l.Keys), keys.Select(layout.Longest));
         }
+    }
+
+    [Fact]
+    public void The_reminder_keeps_the_guides_lines_for_steering_pausing_sound_and_full_screen_with_their_follow_on_lines()
+    {
+        var guide = new[]
+        {
+            new ControlLine("STEER", "DRAG"),
+            new ControlLine("", "ARROWS"),
+            new ControlLine("FIRE", "AUTOMATIC"),
+            new ControlLine("", "ALWAYS"),
+            new ControlLine("PAUSE", "ESC"),
+            new ControlLine("MENUS", "ENTER"),
+            new ControlLine("", "PAD A"),
+            new ControlLine("FULL SCREEN", "F11"),
+        };
+
+        Assert.Equal(new[] { "DRAG", "ARROWS", "ESC", "F11" }, ControlsReminder.Of(guide).Select(l => l.Inputs));
+        // The live reminder is drawn from the game's own list.
+        Assert.Equal(ControlsReminder.Of(ControlsGuide.Lines), ControlsReminder.Lines);
+        Assert.Contains(ControlsReminder.Lines, l => l.Action == "STEER");
     }
 
     [Fact]

@@ -19,8 +19,8 @@ public class HudNamesTests
             var hub = host.Scene.FindAllLive<CanvasCommon>().SingleOrDefault();
             if (hub == null || hub.stats.LevelName.Length == 0) continue;
             levels++;
-            Assert.True(Width(hub.stats.LevelName) <= Width(HudWords.Longest(HudSlot.Level, ControlsReminder.Default, 0)), hub.stats.LevelName);
-            Assert.True(Width(hub.healthText.Content) <= Width(HudWords.Longest(HudSlot.Boss, ControlsReminder.Default, 0)), hub.healthText.Content);
+            Assert.True(Width(hub.stats.LevelName) <= Width(HudWords.Longest(HudSlot.Level, ControlsReminder.Lines, 0)), hub.stats.LevelName);
+            Assert.True(Width(hub.healthText.Content) <= Width(HudWords.Longest(HudSlot.Boss, ControlsReminder.Lines, 0)), hub.healthText.Content);
         }
         Assert.True(levels >= 6, $"only {levels} scenes with a HUD");
     }

@@ -6,7 +6,7 @@ namespace Upshot.Desktop.Tests;
 public class HudWordsTests
 {
     static string Say(HudSlot slot, RunStats run) =>
-        HudWords.For(new HudText(slot, HudBox.None, 10, TextAlign.Left), run, ControlsReminder.Default);
+        HudWords.For(new HudText(slot, HudBox.None, 10, TextAlign.Left), run, ControlsReminder.Lines);
 
     [Theory]
     // score, best before the run → score shown, best shown

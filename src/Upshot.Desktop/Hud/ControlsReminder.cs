@@ -1,16 +1,41 @@
+using Upshot.Game.Flow;
+
 namespace Upshot.Desktop.Hud;
 
-/// <summary>The short controls reminder beside the playfield. Its keys are named here and nowhere
-/// else in the HUD, so a remapped key is shown by setting <see cref="Lines"/>.</summary>
+/// <summary>The short controls reminder beside the playfield: the lines of the game's one list of
+/// controls (<see cref="ControlsGuide"/>) for steering, pausing, sound and full screen, so a
+/// binding changed there shows here too.</summary>
 internal static class ControlsReminder
 {
-    public static readonly IReadOnlyList<ControlLine> Default = new ControlLine[]
-    {
-        new("DRAG / ARROWS", "MOVE"),
-        new("ESC / P", "PAUSE"),
-        new("M", "SOUND"),
-        new("F11", "FULL SCREEN"),
-    };
+    static readonly HashSet<string> Shown = new() { "STEER", "PAUSE", "SOUND", "FULL SCREEN" };
 
-    public static IReadOnlyList<ControlLine> Lines { get; set; } = Default;
+    static IReadOnlyList<ControlLine>? from;
+    static IReadOnlyList<ControlLine> lines = Array.Empty<ControlLine>();
+
+    public static IReadOnlyList<ControlLine> Lines
+    {
+        get
+        {
+            if (!ReferenceEquals(from, ControlsGuide.Lines))
+            {
+                from = ControlsGuide.Lines;
+                lines = Of(from);
+            }
+            return lines;
+        }
+    }
+
+    /// <summary>The lines of <paramref name="guide"/> the reminder keeps: those of the actions it
+    /// shows, with the lines that go on from them (which name no action of their own).</summary>
+    public static IReadOnlyList<ControlLine> Of(IReadOnlyList<ControlLine> guide)
+    {
+        var kept = new List<ControlLine>();
+        bool keeping = false;
+        foreach (var line in guide)
+        {
+            if (line.Action.Length > 0) keeping = Shown.Contains(line.Action);
+            if (keeping) kept.Add(line);
+        }
+        return kept;
+    }
 }

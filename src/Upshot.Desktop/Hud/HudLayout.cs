@@ -1,6 +1,7 @@
 using Upshot.Desktop.Drawing;
 using Upshot.Desktop.Window;
 using Upshot.Game.Content.Art;
+using Upshot.Game.Flow;
 using Upshot.Game.Player;
 
 namespace Upshot.Desktop.Hud;
@@ -202,7 +203,9 @@ internal sealed class HudLayout
         {
             var row = stack.Take(control * LineHeight);
             texts.Add(new HudText(HudSlot.ControlKeys, row with { W = keysWidth }, control, TextAlign.Left, i));
-            texts.Add(new HudText(HudSlot.ControlAction, row with { X = row.Right - actionWidth, W = actionWidth }, control, TextAlign.Right, i));
+            // A line that goes on from the one above names no action of its own.
+            if (controls[i].Action.Length > 0)
+                texts.Add(new HudText(HudSlot.ControlAction, row with { X = row.Right - actionWidth, W = actionWidth }, control, TextAlign.Right, i));
         }
         var controlsCard = Card(right with { Y = controlsTop }, stack.Y + pad);
 
@@ -217,7 +220,7 @@ internal sealed class HudLayout
         float keys = 1, actions = 1;
         foreach (var line in controls)
         {
-            keys = MathF.Max(keys, font.Width(line.Keys, FontStep));
+            keys = MathF.Max(keys, font.Width(line.Inputs, FontStep));
             actions = MathF.Max(actions, font.Width(line.Action, FontStep));
         }
         return (keys, actions, font.Width("  ", FontStep));

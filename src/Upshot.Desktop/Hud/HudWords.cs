@@ -1,4 +1,5 @@
 using System.Globalization;
+using Upshot.Game.Flow;
 using Upshot.Game.Scoring;
 
 namespace Upshot.Desktop.Hud;
@@ -31,7 +32,7 @@ internal static class HudWords
         HudSlot.Score or HudSlot.Best => LongestScore,
         HudSlot.Time => LongestTime,
         HudSlot.Boss => LongestBoss,
-        HudSlot.ControlKeys => controls[line].Keys,
+        HudSlot.ControlKeys => controls[line].Inputs,
         HudSlot.ControlAction => controls[line].Action,
         _ => Fixed(slot),
     };
@@ -45,7 +46,7 @@ internal static class HudWords
         HudSlot.Time => Clock(run.Elapsed),
         HudSlot.BossLabel => run.BossName == null ? "" : Fixed(text.Slot),
         HudSlot.Boss => run.BossName ?? "",
-        HudSlot.ControlKeys => text.Line < controls.Count ? controls[text.Line].Keys : "",
+        HudSlot.ControlKeys => text.Line < controls.Count ? controls[text.Line].Inputs : "",
         HudSlot.ControlAction => text.Line < controls.Count ? controls[text.Line].Action : "",
         _ => Fixed(text.Slot),
     };
