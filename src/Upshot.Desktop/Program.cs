@@ -56,12 +56,12 @@ internal static class Program
             return NoDisplay;
         }
 
-        var log = new ConsoleLog();
         var folders = UserFolders.ForThisMachine();
-        if (folders.Note != null) log.Log(folders.Note);
-        var settingsFile = new SettingsFile(folders.SettingsPath, log);
+        using var logs = new DesktopLogs(folders.LogPath, options.Verbose, Console.Error, DateTimeOffset.Now);
+        if (folders.Note != null) logs.Warnings.Log(folders.Note);
+        var settingsFile = new SettingsFile(folders.SettingsPath, logs.Warnings);
         var settings = settingsFile.Load();
         if (!File.Exists(settingsFile.Path)) settingsFile.Save(settings);
-        return new GameWindow(options, settingsFile, settings, folders, replay, log).Run();
+        return new GameWindow(options, settingsFile, settings, folders, replay, logs).Run();
     }
 }

@@ -53,7 +53,7 @@ public sealed class GameRuntime
         int index = Catalog.IndexOf(name);
         if (index < 0)
         {
-            Services.Log.Log($"There is no scene called \"{name}\"; staying in \"{Scene?.Name ?? "nothing"}\".");
+            Services.Warnings.Log($"There is no scene called \"{name}\"; staying in \"{Scene?.Name ?? "nothing"}\".");
             return false;
         }
         pendingIndex = index;
@@ -65,7 +65,7 @@ public sealed class GameRuntime
     {
         if (buildIndex < 0 || buildIndex >= Catalog.Count)
         {
-            Services.Log.Log($"There is no scene at build index {buildIndex}; staying in \"{Scene?.Name ?? "nothing"}\".");
+            Services.Warnings.Log($"There is no scene at build index {buildIndex}; staying in \"{Scene?.Name ?? "nothing"}\".");
             return false;
         }
         pendingIndex = buildIndex;
@@ -95,7 +95,7 @@ public sealed class GameRuntime
     {
         if (!ContinueAfterFaults) return false;
         if (reportedFaults.Add((b.GetType(), where)))
-            Services.Log.Log($"{b.GetType().Name}.{where} failed on \"{b.Object?.Name}\": {e.GetType().Name}: {e.Message}");
+            Services.Warnings.Log($"{b.GetType().Name}.{where} failed on \"{b.Object?.Name}\": {e.GetType().Name}: {e.Message}");
         return true;
     }
 

@@ -36,17 +36,17 @@ public class CommandLineTests
     {
         var spaced = Ok("--windowed", "--scene", "LEVEL_ONE", "--mute", "--seed", "42", "--screenshot", "out/a.png",
             "--after", "2.5", "--music-volume", "30", "--effects-volume", "0", "--ad-game-id", "1234567",
-            "--ad-test-mode", "off", "--fps");
+            "--ad-test-mode", "off", "--fps", "--verbose");
         var joined = Ok("--windowed", "--scene=LEVEL_ONE", "--mute", "--seed=42", "--screenshot=out/a.png",
             "--after=2.5", "--music-volume=30", "--effects-volume=0", "--ad-game-id=1234567",
-            "--ad-test-mode=off", "--fps");
+            "--ad-test-mode=off", "--fps", "--verbose");
 
         Assert.Equal(spaced, joined);
         Assert.Equal(new LaunchOptions
         {
             FullScreen = false, Scene = "LEVEL_ONE", Mute = true, Seed = 42, ScreenshotPath = "out/a.png",
             ScreenshotAfter = 2.5, MusicVolume = 30, EffectsVolume = 0, AdGameId = "1234567", AdTestMode = false,
-            ShowFps = true,
+            ShowFps = true, Verbose = true,
         }, spaced);
     }
 
@@ -69,7 +69,7 @@ public class CommandLineTests
     public void The_help_lists_every_flag_it_reads()
     {
         foreach (var flag in new[] { "--windowed", "--fullscreen", "--scene", "--mute", "--seed", "--screenshot", "--after",
-                     "--music-volume", "--effects-volume", "--ad-game-id", "--ad-test-mode", "--fps", "--help", "sim" })
+                     "--music-volume", "--effects-volume", "--ad-game-id", "--ad-test-mode", "--fps", "--verbose", "--help", "sim" })
             Assert.Contains(flag, CommandLine.Usage);
     }
 

@@ -22,6 +22,21 @@ public class UserFoldersTests
         Assert.Equal(data, Path.GetDirectoryName(f.AnalyticsPath));
     }
 
+    [Theory]
+    [InlineData("/x/state", "/x/state/upshot/upshot.log")]
+    [InlineData(null, "/home/p/.local/state/upshot/upshot.log")]
+    [InlineData("", "/home/p/.local/state/upshot/upshot.log")]
+    [InlineData("relative/state", "/home/p/.local/state/upshot/upshot.log")]
+    public void On_linux_the_log_goes_to_the_xdg_state_folder(string? xdgState, string log)
+    {
+        var env = new Dictionary<string, string?> { ["XDG_STATE_HOME"] = xdgState, ["XDG_DATA_HOME"] = "/x/data" };
+
+        var f = UserFolders.Resolve(true, k => env.GetValueOrDefault(k), "/home/p", "/unused");
+
+        Assert.Equal(log, f.LogPath);
+        Assert.Equal("/x/data/upshot", f.Data);
+    }
+
     [Fact]
     public void Elsewhere_everything_lives_in_local_application_data()
     {
@@ -29,5 +44,6 @@ public class UserFoldersTests
 
         Assert.Equal(Path.Combine("/appdata", "Upshot"), f.Data);
         Assert.Equal(f.Data, f.Config);
+        Assert.Equal(Path.Combine(f.Data, "upshot.log"), f.LogPath);
     }
 }

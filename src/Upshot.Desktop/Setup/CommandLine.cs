@@ -23,6 +23,7 @@ internal static class CommandLine
           --ad-game-id ID          the advert service's game identifier (digits), for this run
           --ad-test-mode on|off    label adverts as test adverts, for this run
           --fps                    show the frame rate and report it on exit
+          --verbose                print the debug log on the terminal as well as in its file
           --record FILE            record this game to FILE, to watch again with --replay
           --replay FILE            watch a recorded game (it brings its own scene and seed)
           --game-speed PERCENT     game speed, 50 to 100 in steps of 10, for this run
@@ -84,6 +85,9 @@ internal static class CommandLine
                     break;
                 case "--fps":
                     o = o with { ShowFps = true };
+                    break;
+                case "--verbose":
+                    o = o with { Verbose = true };
                     break;
                 case "--record" or "--replay":
                     var file = Value();

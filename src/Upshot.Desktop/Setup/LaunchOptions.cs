@@ -18,6 +18,8 @@ internal sealed record LaunchOptions
     public string? AdGameId { get; init; }
     public bool? AdTestMode { get; init; }
     public bool ShowFps { get; init; }
+    /// <summary>The debug log on the terminal too, not only in its file.</summary>
+    public bool Verbose { get; init; }
     /// <summary>Where to write a recording of this game when it ends.</summary>
     public string? RecordPath { get; init; }
     /// <summary>A recording to watch instead of playing.</summary>

@@ -6,20 +6,24 @@ internal sealed record UserFolders
 {
     const string AppFolder = "upshot";
 
-    public UserFolders(string data, string config)
+    public UserFolders(string data, string config, string state)
     {
         Data = data;
         Config = config;
+        State = state;
     }
 
     /// <summary>Saved progress and the analytics log.</summary>
     public string Data { get; }
     /// <summary>The settings file.</summary>
     public string Config { get; }
+    /// <summary>The debug log.</summary>
+    public string State { get; }
 
     public string StorePath => Path.Combine(Data, "save.json");
     public string AnalyticsPath => Path.Combine(Data, "analytics.jsonl");
     public string SettingsPath => Path.Combine(Config, "settings.json");
+    public string LogPath => Path.Combine(State, "upshot.log");
 
     /// <summary>Where the files go when it is not where the player would look first (a missing
     /// home folder), said once at start; otherwise null.</summary>
@@ -40,12 +44,13 @@ internal sealed record UserFolders
         if (!xdg)
         {
             var root = Path.Combine(localAppData, "Upshot");
-            return new UserFolders(root, root);
+            return new UserFolders(root, root, root);
         }
         // XDG says a relative path in these variables is invalid and is to be ignored.
         static string? Absolute(string? p) => !string.IsNullOrEmpty(p) && Path.IsPathRooted(p) ? p : null;
         var data = Absolute(env("XDG_DATA_HOME")) ?? Path.Combine(home, ".local", "share");
         var config = Absolute(env("XDG_CONFIG_HOME")) ?? Path.Combine(home, ".config");
-        return new UserFolders(Path.Combine(data, AppFolder), Path.Combine(config, AppFolder));
+        var state = Absolute(env("XDG_STATE_HOME")) ?? Path.Combine(home, ".local", "state");
+        return new UserFolders(Path.Combine(data, AppFolder), Path.Combine(config, AppFolder), Path.Combine(state, AppFolder));
     }
 }

@@ -23,7 +23,7 @@ internal sealed partial class GameWindow : IDisplay, IShell
 
     readonly LaunchOptions options;
     readonly SettingsFile settingsFile;
-    readonly ILog log;
+    readonly DesktopLogs logs;
     readonly UserFolders folders;
     readonly ReplaySession replay;
     DesktopSettings stored;
@@ -66,14 +66,14 @@ internal sealed partial class GameWindow : IDisplay, IShell
     double startedAt;
 
     public GameWindow(LaunchOptions options, SettingsFile settingsFile, DesktopSettings stored, UserFolders folders,
-        ReplaySession replay, ILog log)
+        ReplaySession replay, DesktopLogs logs)
     {
         this.options = options;
         this.replay = replay;
         this.settingsFile = settingsFile;
         this.stored = stored;
         this.folders = folders;
-        this.log = log;
+        this.logs = logs;
         current = stored.With(options);
     }
 
@@ -132,7 +132,7 @@ internal sealed partial class GameWindow : IDisplay, IShell
 
         ReadVolumes();
         mix.Muted = current.Muted;
-        audio = new RaylibAudio(mix, log);
+        audio = new RaylibAudio(mix, logs.Warnings);
         textures = new TextureCache();
         renderer = new SceneRenderer(textures);
         advert = new AdvertOverlay { Icon = icon };
@@ -145,11 +145,12 @@ internal sealed partial class GameWindow : IDisplay, IShell
         var services = new GameServices
         {
             // A watched replay runs on a copy of the values it was recorded with, never on the player's.
-            Store = replay.Store(new JsonFileStore(folders.StorePath, log, SavedValues.MergeRules)),
+            Store = replay.Store(new JsonFileStore(folders.StorePath, logs.Warnings, SavedValues.MergeRules)),
             Ads = ads,
-            Analytics = new JsonLinesAnalytics(folders.AnalyticsPath, log),
+            Analytics = new JsonLinesAnalytics(folders.AnalyticsPath, logs.Warnings),
             Review = new UnavailableReviewClient(),
-            Log = log,
+            Log = logs.Debug,
+            Warnings = logs.Warnings,
             Random = replay.Random(seed),
             Display = this,
             Audio = audio,
@@ -304,7 +305,7 @@ internal sealed partial class GameWindow : IDisplay, IShell
     {
         for (int pad = 0; pad < padsAvailable.Length; pad++) padsAvailable[pad] = Raylib.IsGamepadAvailable(pad);
         var (lines, lost) = gamepads.Update(padsAvailable, pad => Raylib.GetGamepadName_(pad));
-        foreach (var line in lines) log.Log(line);
+        foreach (var line in lines) logs.Debug.Log(line);
         if (lost && PausesOnFocusLoss && options.ScreenshotPath == null && !replay.Replaying) SetPaused(true, fromTitle: false);
     }
 

@@ -16,10 +16,14 @@ public sealed class MemoryLog : ILog
     public void Log(string message) => Lines.Add(message);
 }
 
-/// <summary>Writes debug lines to standard error.</summary>
+/// <summary>Writes lines as they are to a terminal stream, standard error unless another is given.</summary>
 public sealed class ConsoleLog : ILog
 {
-    public void Log(string message) => Console.Error.WriteLine(message);
+    readonly TextWriter? to;
+
+    public ConsoleLog(TextWriter? to = null) => this.to = to;
+
+    public void Log(string message) => (to ?? Console.Error).WriteLine(message);
 }
 
 public sealed class MemoryAnalytics : IAnalytics

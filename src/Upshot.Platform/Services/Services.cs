@@ -102,7 +102,12 @@ public sealed class GameServices
     public required IAdvertising Ads { get; init; }
     public required IAnalytics Analytics { get; init; }
     public required IReviewClient Review { get; init; }
+    /// <summary>The game's own debug lines.</summary>
     public required ILog Log { get; init; }
+    /// <summary>Faults worth a player's notice (a scene that is missing, a behaviour that failed);
+    /// they go to the debug log unless given a place of their own.</summary>
+    public ILog Warnings { get => warnings ?? Log; init => warnings = value; }
+    ILog? warnings;
     public required IRandom Random { get; init; }
     public required IDisplay Display { get; init; }
     public required IAudioOutput Audio { get; init; }
