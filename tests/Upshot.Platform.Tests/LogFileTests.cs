@@ -1,5 +1,6 @@
 namespace Upshot.Platform.Tests;
 
+[System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public sealed class LogFileTests : IDisposable
 {
     readonly string dir = Path.Combine(Path.GetTempPath(), "upshot-log-" + Guid.NewGuid().ToString("N"));
@@ -60,27 +61,28 @@ public sealed class LogFileTests : IDisposable
     }
 
     [Theory]
-    [InlineData("file-as-folder")]
-    [InlineData("folder-as-file")]
+    [InlineData("a file as its folder")]
+    [InlineData("a folder")]
+    [InlineData("FIFO")]
+    [InlineData("link to /dev/zero")]
     public void A_log_that_cannot_be_written_is_said_once_and_the_game_goes_on(string blocked)
     {
-        Directory.CreateDirectory(dir);
-        string path;
-        if (blocked == "file-as-folder")
+        var path = Path.Combine(dir, "state", "upshot.log");
+        if (blocked == "a file as its folder")
         {
+            Directory.CreateDirectory(dir);
             File.WriteAllText(Path.Combine(dir, "state"), "a file, not a folder");
-            path = Path.Combine(dir, "state", "upshot.log");
         }
-        else
-        {
-            path = Path.Combine(dir, "upshot.log");
-            Directory.CreateDirectory(path);
-        }
+        else Files.OddFiles.Make(blocked, path, "{}");
         var warnings = new MemoryLog();
         using var log = new RotatingLogFile(path, warnings);
 
-        log.Log("BANNER IS READY!!");
-        log.Log("Enemy LOL");
+        Files.OddFiles.Within(() =>
+        {
+            log.Log("BANNER IS READY!!");
+            log.Log("Enemy LOL");
+            return 0;
+        });
 
         var line = Assert.Single(warnings.Lines);
         Assert.Contains(path, line);

@@ -55,7 +55,9 @@ public sealed class RotatingLogFile : ILog, IDisposable
 
     FileStream Open(FileMode mode)
     {
-        if (System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path)) is { Length: > 0 } folder) Directory.CreateDirectory(folder);
+        AtomicFile.CreateFolderFor(Path);
+        // A pipe in its place would hold the game up, a device would take lines who knows where.
+        AtomicFile.EnsureWritable(Path);
         // Shared, so a second copy of the game running at the same time can still write its lines.
         var opened = new FileStream(Path, mode, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
         size = opened.Length;
