@@ -6,7 +6,6 @@ using Upshot.Game.Player;
 namespace Upshot.Desktop.Tests;
 
 /// <summary>Focus halves keyboard and pad steering, and the hitbox mark is the ship's own collider.</summary>
-[Collection(GameRuns.Name)]
 public class FocusTests
 {
     static (HeadlessHost Host, PlayerShip Ship) Level()

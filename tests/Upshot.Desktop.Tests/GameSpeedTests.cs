@@ -5,7 +5,6 @@ using Upshot.Game.Sim;
 namespace Upshot.Desktop.Tests;
 
 /// <summary>A slowed game runs fewer of the same fixed steps per real second, and nothing else.</summary>
-[Collection(GameRuns.Name)]
 public class GameSpeedTests
 {
     [Theory]

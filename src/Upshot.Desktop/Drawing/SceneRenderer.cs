@@ -1,6 +1,7 @@
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
 using Image = Upshot.Platform.Image;
+using Upshot.Game.Content.Art;
 
 namespace Upshot.Desktop.Drawing;
 
@@ -18,6 +19,9 @@ internal sealed class SceneRenderer
 
     public SceneRenderer(TextureCache textures) => this.textures = textures;
 
+    /// <summary>The player's drawing choices (reduced flashing, high-contrast shots).</summary>
+    public Looks Looks { get; set; }
+
     /// <summary>Makes the textures of every sprite a scene holds, inactive objects included, so
     /// the first appearance of a ship does not stall a frame; lets large textures it has no use
     /// for go, and gives the memory the loading took back to the system.</summary>
@@ -33,6 +37,7 @@ internal sealed class SceneRenderer
             o.GetAll(renderers);
             o.GetAll(images);
             foreach (var r in renderers) if (r.Sprite != null) used.Add(r.Sprite);
+            foreach (var r in renderers) if (r.Sprite != null && HighContrastShots.For(r.Sprite) is { } clear) used.Add(clear);
             foreach (var i in images) if (i.Sprite != null) used.Add(i.Sprite);
         }
         textures.NewScene(used);
@@ -60,11 +65,13 @@ internal sealed class SceneRenderer
 
     void DrawSprite(SpriteRenderer r, ref BlendMode blend)
     {
-        var sprite = r.Sprite!;
-        var kind = r.Material?.Kind ?? MaterialKind.Normal;
+        var quad = Geometry.SpriteCorners(r.Object, r.Sprite!.Size * r.Size, r.Offset);
+        if (SpriteLooks.Of(r.Sprite, r.Material?.Kind ?? MaterialKind.Normal, SpriteLooks.Area(quad), Looks) is not { } look) return;
+        var sprite = look.Sprite;
+        var kind = look.Kind;
         var tint = r.Material is { } m && kind != MaterialKind.WhiteFlash ? r.Color * m.Color : r.Color;
+        tint = tint.WithAlpha(tint.A * look.AlphaScale);
         if (tint.A <= 0) return;
-        var quad = Geometry.SpriteCorners(r.Object, sprite.Size * r.Size, r.Offset);
         SetBlend(ref blend, sprite.Additive || kind == MaterialKind.Additive ? BlendMode.Additive : BlendMode.Alpha);
         float v1 = TextureCache.BottomV(sprite);
         if (kind != MaterialKind.WhiteFlash)

@@ -9,6 +9,10 @@ internal sealed record AssistSettings
     public bool Invincible { get; init; }
     /// <summary>The ship's hitbox mark shows all the time, not only while focusing.</summary>
     public bool ShowHitbox { get; init; }
+    /// <summary>No white hit flashes or muzzle flashes, large flashes dimmed, slow blinking only.</summary>
+    public bool ReducedFlashing { get; init; }
+    /// <summary>Enemy shots drawn with a dark outline and a bright core.</summary>
+    public bool HighContrastShots { get; init; }
 
     /// <summary>What these choices bring into the game's steps.</summary>
     public Assists InGame =>

@@ -33,6 +33,8 @@ internal static class AssistSettingsJson
             GameSpeed = Int("gameSpeed", d.GameSpeed, GameSpeed.IsValid),
             Invincible = Bool("invincible", d.Invincible),
             ShowHitbox = Bool("showHitbox", d.ShowHitbox),
+            ReducedFlashing = Bool("reducedFlashing", d.ReducedFlashing),
+            HighContrastShots = Bool("highContrastShots", d.HighContrastShots),
         };
     }
 
@@ -41,5 +43,7 @@ internal static class AssistSettingsJson
         json.WriteNumber("gameSpeed", s.GameSpeed);
         json.WriteBoolean("invincible", s.Invincible);
         json.WriteBoolean("showHitbox", s.ShowHitbox);
+        json.WriteBoolean("reducedFlashing", s.ReducedFlashing);
+        json.WriteBoolean("highContrastShots", s.HighContrastShots);
     }
 }

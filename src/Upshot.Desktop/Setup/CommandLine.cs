@@ -29,6 +29,8 @@ internal static class CommandLine
           --game-speed PERCENT     game speed, 50 to 100 in steps of 10, for this run
           --invincible on|off      hits cost no hit point (the run is marked assisted), for this run
           --show-hitbox on|off     always show the ship's hitbox mark (Shift shows it), for this run
+          --reduced-flashing on|off  no hit or muzzle flashes, slow blinking only, for this run
+          --high-contrast on|off   enemy shots with a dark outline and a bright core, for this run
           --help                   show this help
           --version                show the version and the commit it was built from
 
@@ -146,10 +148,16 @@ internal static class CommandLine
                         error = $"--game-speed needs a percentage from 50 to 100 in steps of 10{Got(speed)}.";
                     else o = o with { GameSpeed = gs };
                     break;
-                case "--invincible" or "--show-hitbox":
+                case "--invincible" or "--show-hitbox" or "--reduced-flashing" or "--high-contrast":
                     var onOff = Value();
                     if (OnOff(onOff) is not { } on) error = $"{name} needs on or off{Got(onOff)}.";
-                    else o = name == "--invincible" ? o with { Invincible = on } : o with { ShowHitbox = on };
+                    else o = name switch
+                    {
+                        "--invincible" => o with { Invincible = on },
+                        "--show-hitbox" => o with { ShowHitbox = on },
+                        "--reduced-flashing" => o with { ReducedFlashing = on },
+                        _ => o with { HighContrastShots = on },
+                    };
                     break;
                 default:
                     error = arg.StartsWith('-')

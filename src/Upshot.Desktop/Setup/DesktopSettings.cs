@@ -32,6 +32,8 @@ internal sealed record DesktopSettings
             GameSpeed = o.GameSpeed ?? Assists.GameSpeed,
             Invincible = o.Invincible ?? Assists.Invincible,
             ShowHitbox = o.ShowHitbox ?? Assists.ShowHitbox,
+            ReducedFlashing = o.ReducedFlashing ?? Assists.ReducedFlashing,
+            HighContrastShots = o.HighContrastShots ?? Assists.HighContrastShots,
         },
     };
 }

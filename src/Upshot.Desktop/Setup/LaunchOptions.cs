@@ -28,4 +28,6 @@ internal sealed record LaunchOptions
     public int? GameSpeed { get; init; }
     public bool? Invincible { get; init; }
     public bool? ShowHitbox { get; init; }
+    public bool? ReducedFlashing { get; init; }
+    public bool? HighContrastShots { get; init; }
 }

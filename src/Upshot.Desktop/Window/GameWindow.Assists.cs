@@ -28,7 +28,11 @@ internal sealed partial class GameWindow
         if ((focusing || current.Assists.ShowHitbox) && HitboxMark.Locate(scene) is { } box) HitboxMark.Draw(box);
     }
 
-    void ApplyAssists() => steps.Speed = replay.Replaying ? 1 : current.Assists.GameSpeed / 100.0;
+    void ApplyAssists()
+    {
+        steps.Speed = replay.Replaying ? 1 : current.Assists.GameSpeed / 100.0;
+        renderer.Looks = new Looks(current.Assists.ReducedFlashing, current.Assists.HighContrastShots);
+    }
 
     IReadOnlyList<PressTarget> PageTargets(PauseState state) => page switch
     {

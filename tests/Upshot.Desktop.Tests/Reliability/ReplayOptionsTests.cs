@@ -3,7 +3,6 @@ using Upshot.Game.Sim;
 
 namespace Upshot.Desktop.Tests.Reliability;
 
-[Collection(GameRuns.Name)]
 public sealed class ReplayOptionsTests
 {
     static readonly string[] Scenes = { "TitleScene", "LEVEL_ONE" };
