@@ -36,7 +36,7 @@ public sealed class AssistSettingsTests : IDisposable
     [Fact]
     public void Chosen_assists_are_saved_and_read_back()
     {
-        var chosen = new DesktopSettings { Assists = new AssistSettings { GameSpeed = 60, Invincible = true, ShowHitbox = true } };
+        var chosen = new DesktopSettings { Assists = new AssistSettings { GameSpeed = 60, Invincible = true, ShowHitbox = true, ReducedFlashing = true, HighContrastShots = true } };
 
         Assert.True(new SettingsFile(PathInDir, log).Save(chosen));
 
@@ -86,6 +86,8 @@ public sealed class AssistSettingsTests : IDisposable
     [InlineData("--game-speed needs a percentage", "--game-speed")]
     [InlineData("--invincible needs on or off (got \"yes\")", "--invincible", "yes")]
     [InlineData("--show-hitbox needs on or off", "--show-hitbox")]
+    [InlineData("--reduced-flashing needs on or off (got \"2\")", "--reduced-flashing", "2")]
+    [InlineData("--high-contrast needs on or off", "--high-contrast", "bright")]
     public void A_bad_assist_flag_is_refused_with_a_clear_sentence(string expected, params string[] args)
     {
         var (o, error) = CommandLine.Parse(args, new[] { "TitleScene" });
@@ -97,7 +99,7 @@ public sealed class AssistSettingsTests : IDisposable
     [Fact]
     public void The_help_lists_the_assist_flags()
     {
-        foreach (var flag in new[] { "--game-speed", "--invincible", "--show-hitbox" }) Assert.Contains(flag, CommandLine.Usage);
+        foreach (var flag in new[] { "--game-speed", "--invincible", "--show-hitbox", "--reduced-flashing", "--high-contrast" }) Assert.Contains(flag, CommandLine.Usage);
     }
 
     [Theory]

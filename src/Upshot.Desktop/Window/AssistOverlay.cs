@@ -45,8 +45,8 @@ internal sealed class AssistOverlay : ITextOverlay
     {
         AssistItem.GameSpeed => "THE WHOLE GAME RUNS SLOWER\nRUNS ARE MARKED ASSISTED",
         AssistItem.Invincible => "HITS ARE SHOWN BUT COST NOTHING\nRUNS ARE MARKED ASSISTED",
-        AssistItem.ShowHitbox => "HOLD SHIFT OR A SHOULDER BUTTON TO FOCUS:\nHALF SPEED, HITBOX SHOWN",
-        AssistItem.ReducedFlashing => "NO WHITE HIT FLASHES OR MUZZLE FLASHES\nNOTHING BLINKS FASTER THAN TWICE A SECOND",
+        AssistItem.ShowHitbox => "SHIFT OR A SHOULDER BUTTON FOCUSES:\nHALF SPEED, HITBOX SHOWN",
+        AssistItem.ReducedFlashing => "NO HIT FLASHES, NO MUZZLE FLASHES\nBIG FLASHES DIMMED",
         AssistItem.HighContrastShots => "ENEMY SHOTS GET A DARK OUTLINE\nAND A BRIGHT CORE",
         _ => "",
     };
