@@ -14,7 +14,7 @@ internal static class Program
     {
         if (args.Length > 0 && args[0] == "sim") return SimCommand.Run(args[1..], Console.Out, Console.Error);
         // For the packages: the icon as PNG files. Not in the help, since players have no use for it.
-        if (args is ["icons", var folder])
+        if (args is ["icons", var folder] && !CommandLine.AsksForHelp(args))
         {
             foreach (var path in IconFiles.Write(folder)) Console.Out.WriteLine(path);
             return 0;

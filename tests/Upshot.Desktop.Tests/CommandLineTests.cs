@@ -63,7 +63,21 @@ public class CommandLineTests
     [Theory]
     [InlineData("--help")]
     [InlineData("-h")]
-    public void Help_is_recognised(string flag) => Assert.True(Ok(flag).Help);
+    [InlineData("--windowed", "--help")]
+    [InlineData("--scene", "NO_SUCH_SCENE", "--help")]
+    [InlineData("--seed", "-1", "-h")]
+    [InlineData("--bogus", "--help")]
+    [InlineData("--help", "--windowed", "--fullscreen")]
+    public void Help_anywhere_is_recognised_whatever_else_is_given(params string[] args) =>
+        Assert.Equal(new LaunchOptions { Help = true }, Ok(args));
+
+    [Fact]
+    public void The_help_shows_every_form_of_the_simulator()
+    {
+        var forms = Upshot.Game.Sim.SimCommand.Usage.Replace("usage:", "").Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Equal(3, forms.Length);
+        Assert.All(forms, form => Assert.Contains("upshot " + form, CommandLine.Usage));
+    }
 
     [Fact]
     public void The_help_lists_every_flag_it_reads()

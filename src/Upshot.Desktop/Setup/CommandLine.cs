@@ -8,7 +8,10 @@ internal static class CommandLine
 {
     public const string Usage = """
         Usage: upshot [options]
-               upshot sim [simulator options]   run the game without a window (see: upshot sim --help)
+               upshot sim SCENE [--seconds N] [--seed N] [--autopilot] [--invincible] [--trace FILE]
+               upshot sim --soak HOURS [--seed N]
+               upshot sim --replay FILE
+        The sim forms run the game without a window (see: upshot sim --help).
 
         Options:
           --windowed               play in a window (a level would otherwise go full screen)
@@ -45,8 +48,13 @@ internal static class CommandLine
           Tab, arrows, Enter       move between buttons and press them
         """;
 
+    /// <summary>True when <paramref name="args"/> ask for the help anywhere, whatever else they hold.</summary>
+    public static bool AsksForHelp(IEnumerable<string> args) => args.Any(a => a is "--help" or "-h");
+
     public static (LaunchOptions? Options, string? Error) Parse(IReadOnlyList<string> args, IReadOnlyList<string> sceneNames)
     {
+        // Asking for help is never a mistake, so the other arguments are not even read.
+        if (AsksForHelp(args)) return (new LaunchOptions { Help = true }, null);
         var o = new LaunchOptions();
         bool afterGiven = false;
         for (int i = 0; i < args.Count; i++)
@@ -71,9 +79,6 @@ internal static class CommandLine
             string? error = null;
             switch (name)
             {
-                case "--help" or "-h":
-                    o = o with { Help = true };
-                    break;
                 case "--version":
                     o = o with { Version = true };
                     break;

@@ -16,15 +16,50 @@ public static class SimCommand
     public const int BadArguments = 2;
     public const int WriteFailed = 1;
 
+    /// <summary>Every form of the command, one a line.</summary>
+    public const string Usage = """
+        usage: sim SCENE [--seconds N] [--seed N] [--autopilot] [--invincible] [--trace FILE]
+               sim --soak HOURS [--seed N]
+               sim --replay FILE
+        """;
+
+    public const string Help = Usage + """
+
+
+        Runs the game without a window or sound, at fixed steps of 1/60 s, as fast as it can.
+
+        sim SCENE          plays one scene and prints one JSON line saying how it ended
+          --seconds N        game seconds to play at most (default 300)
+          --seed N           seed of the game's random numbers (default 1)
+          --autopilot        a built-in player steers the ship through the touch input
+          --invincible       hits cost no hit point (they are still counted)
+          --trace FILE       write every event of the run to FILE, one JSON line each
+        sim --soak HOURS   plays for that many game hours through the game's own buttons, levels
+                           flown by random fingers or the autopilot, checking as it goes, and
+                           prints one JSON line of figures
+          --seed N           seed of the soak (default 1)
+        sim --replay FILE  plays a recorded game and checks it against its recording
+
+        Exit codes: 0 after a run, a soak that found nothing wrong or a replay that matched;
+        1 when a soak found a fault, a replay went out of step or the trace could not be
+        written whole; 2 for bad arguments, an unknown scene or a file that cannot be used.
+        """;
+
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
+        // Asking for help is never a mistake, wherever it stands.
+        if (args.Any(a => a is "--help" or "-h"))
+        {
+            stdout.WriteLine(Help);
+            return Ok;
+        }
         if (Soak.Wants(args)) return Soak.Run(args, stdout, stderr);
         if (ReplaySim.Wants(args)) return ReplaySim.Run(args, stdout, stderr);
         var options = SimOptions.Parse(args, out var error);
         if (options == null)
         {
             stderr.WriteLine($"sim: {error}");
-            stderr.WriteLine(SimOptions.Usage);
+            stderr.WriteLine(Usage);
             return BadArguments;
         }
         if (!LevelSimulation.HasScene(options.Scene))

@@ -13,9 +13,6 @@ public sealed record SimOptions(string Scene)
     public bool Invincible { get; init; }
     public string? TracePath { get; init; }
 
-    public const string Usage =
-        "usage: sim SCENE [--seconds N] [--seed N] [--autopilot] [--invincible] [--trace FILE]";
-
     /// <summary>Reads the arguments after "sim" (a leading "sim" is skipped); on a mistake returns
     /// null and says what was wrong.</summary>
     public static SimOptions? Parse(IReadOnlyList<string> args, out string? error)

@@ -40,6 +40,45 @@ public class SimCommandTests
         }
     }
 
+    static readonly string[] Forms =
+    {
+        "sim SCENE [--seconds N] [--seed N] [--autopilot] [--invincible] [--trace FILE]",
+        "sim --soak HOURS [--seed N]",
+        "sim --replay FILE",
+    };
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    [InlineData("LEVEL_ONE", "--help")]
+    [InlineData("LEVEL_ONE", "--seconds", "5", "--autopilot", "-h")]
+    [InlineData("NO_SUCH_SCENE", "--help")]
+    [InlineData("--soak", "--help")]
+    [InlineData("--soak", "2", "--help")]
+    [InlineData("--replay", "--help")]
+    [InlineData("--bogus", "--help")]
+    public void Help_anywhere_prints_every_form_and_succeeds(params string[] args)
+    {
+        var (code, stdout, stderr) = Sim(args);
+
+        Assert.Equal(0, code);
+        Assert.All(Forms, form => Assert.Contains(form, stdout));
+        foreach (var option in new[] { "--seconds", "--seed", "--autopilot", "--invincible", "--trace", "Exit codes" })
+            Assert.Contains(option, stdout);
+        Assert.Empty(stderr);
+    }
+
+    [Fact]
+    public void Without_a_scene_it_says_so_and_shows_every_form()
+    {
+        var (code, stdout, stderr) = Sim();
+
+        Assert.Equal(2, code);
+        Assert.Empty(stdout);
+        Assert.StartsWith("sim: no scene given", stderr);
+        Assert.All(Forms, form => Assert.Contains(form, stderr));
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
