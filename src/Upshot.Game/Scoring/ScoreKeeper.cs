@@ -103,7 +103,8 @@ public sealed class ScoreKeeper : Behaviour
     {
         if (Stats.Finished) return;
         Stats.HitsTaken++;
-        Stats.LastHitAt = Scene.SceneTime;
+        // A hit the invincible ship shrugs off breaks the chain but costs no hit point to flash.
+        if (hitPointsLeft < Stats.HitPoints) Stats.LastHitAt = Scene.SceneTime;
         Stats.HitPoints = hitPointsLeft;
         chain = 0;
         Stats.Chain = 0;

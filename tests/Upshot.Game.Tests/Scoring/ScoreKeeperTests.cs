@@ -159,6 +159,7 @@ public class ScoreKeeperTests
         s.Ram();
         Assert.Equal(1, s.Stats.HitsTaken);
         Assert.Equal(s.Player.startingHitPoints, s.Stats.HitPoints);
+        Assert.True(s.Stats.LastHitAt < 0, "no hit point was lost");
         s.Hub.doGameOver();
         s.Host.Step();
         Assert.Empty(s.Table);
