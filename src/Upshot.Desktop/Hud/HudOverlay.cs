@@ -38,6 +38,9 @@ internal sealed class HudOverlay
     /// <summary>1 for the normal text size; the large-text setting raises it.</summary>
     public float TextScale { get; set; } = 1f;
 
+    /// <summary>A lost hit point's pip stays lit rather than blinking.</summary>
+    public bool ReducedFlashing { get; set; }
+
     /// <summary>The run the HUD shows: the level hub's, while a level is being played.</summary>
     public static RunStats? Run => CanvasCommon.instance?.stats is { LevelName.Length: > 0 } run ? run : null;
 
@@ -101,7 +104,7 @@ internal sealed class HudOverlay
             var p = HudTexts.Place(l, t, HudWords.For(t, run, controls));
             Paint.Text(p.Content, p.Center, p.Box, p.Size, p.Align, Colour(t.Slot));
         }
-        DrawPips(l, run, HitFlash.At(now, run.LastHitAt), place);
+        DrawPips(l, run, HitFlash.At(now, run.LastHitAt, ReducedFlashing), place);
     }
 
     void DrawPips(HudLayout l, RunStats run, HitFlash flash, Place place)

@@ -32,6 +32,7 @@ internal sealed partial class GameWindow
     {
         steps.Speed = replay.Replaying ? 1 : current.Assists.GameSpeed / 100.0;
         renderer.Looks = new Looks(current.Assists.ReducedFlashing, current.Assists.HighContrastShots);
+        hud.ReducedFlashing = current.Assists.ReducedFlashing;
     }
 
     IReadOnlyList<PressTarget> PageTargets(PauseState state) => page switch
