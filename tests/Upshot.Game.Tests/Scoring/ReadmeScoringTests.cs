@@ -4,9 +4,10 @@ namespace Upshot.Game.Tests.Scoring;
 
 public class ReadmeScoringTests
 {
-    static string ScoreSection()
+    // Found from this source file, since the build may sit outside the tree (--artifacts-path).
+    static string ScoreSection([System.Runtime.CompilerServices.CallerFilePath] string here = "")
     {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        var dir = new DirectoryInfo(Path.GetDirectoryName(here)!);
         while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Upshot.sln"))) dir = dir.Parent;
         Assert.NotNull(dir);
         string readme = File.ReadAllText(Path.Combine(dir.FullName, "README.md"));
