@@ -5,8 +5,8 @@ namespace Upshot.Desktop.Tests;
 public class OverlayTests
 {
     [Theory]
-    [InlineData(false, new[] { PauseItem.Resume, PauseItem.Music, PauseItem.Effects, PauseItem.Sound, PauseItem.FullScreen, PauseItem.Assists, PauseItem.MainMenu, PauseItem.QuitGame })]
-    [InlineData(true, new[] { PauseItem.Resume, PauseItem.Music, PauseItem.Effects, PauseItem.Sound, PauseItem.FullScreen, PauseItem.Assists, PauseItem.QuitGame })]
+    [InlineData(false, new[] { PauseItem.Resume, PauseItem.Music, PauseItem.Effects, PauseItem.Sound, PauseItem.FullScreen, PauseItem.Assists, PauseItem.Controls, PauseItem.MainMenu, PauseItem.QuitGame })]
+    [InlineData(true, new[] { PauseItem.Resume, PauseItem.Music, PauseItem.Effects, PauseItem.Sound, PauseItem.FullScreen, PauseItem.Assists, PauseItem.Controls, PauseItem.QuitGame })]
     public void The_pause_screen_offers_the_main_menu_everywhere_but_on_the_title(bool onTitle, PauseItem[] expected)
     {
         var targets = new PauseOverlay().Targets(new PauseState(80, 100, false, false, onTitle, false));

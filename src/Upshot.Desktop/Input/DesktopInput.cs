@@ -31,35 +31,64 @@ internal sealed class DesktopInput
         return new FrameInput(at, held, pressed, released, Steering(), FocusHeld());
     }
 
-    /// <summary>Shift, or either shoulder button of a pad: slow, careful steering.</summary>
-    static bool FocusHeld()
-    {
-        if (Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift)) return true;
-        for (int pad = 0; pad < GamepadWatch.Slots; pad++)
-            if (Raylib.IsGamepadAvailable(pad)
-                && (Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftTrigger1) || Raylib.IsGamepadButtonDown(pad, GamepadButton.RightTrigger1)))
-                return true;
-        return false;
-    }
+    /// <summary>The player's bindings, which every read below goes by.</summary>
+    public static Bindings Bound { get; set; } = Bindings.Defaults;
+
+    /// <summary>Shift, or either shoulder button of a pad (as bound): slow, careful steering.</summary>
+    static bool FocusHeld() => Down(ControlAction.Focus);
 
     static Vector2 Steering()
     {
         float x = 0, y = 0;
-        if (Raylib.IsKeyDown(KeyboardKey.Left) || Raylib.IsKeyDown(KeyboardKey.A)) x -= 1;
-        if (Raylib.IsKeyDown(KeyboardKey.Right) || Raylib.IsKeyDown(KeyboardKey.D)) x += 1;
-        if (Raylib.IsKeyDown(KeyboardKey.Up) || Raylib.IsKeyDown(KeyboardKey.W)) y += 1;
-        if (Raylib.IsKeyDown(KeyboardKey.Down) || Raylib.IsKeyDown(KeyboardKey.S)) y -= 1;
+        if (Down(ControlAction.SteerLeft)) x -= 1;
+        if (Down(ControlAction.SteerRight)) x += 1;
+        if (Down(ControlAction.SteerUp)) y += 1;
+        if (Down(ControlAction.SteerDown)) y -= 1;
         for (int pad = 0; pad < GamepadWatch.Slots; pad++)
         {
             if (!Raylib.IsGamepadAvailable(pad)) continue;
             x += DeadZone(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX));
             y -= DeadZone(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY)); // the stick's y grows downwards
-            if (Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceLeft)) x -= 1;
-            if (Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceRight)) x += 1;
-            if (Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceUp)) y += 1;
-            if (Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceDown)) y -= 1;
         }
         return new Vector2(Math.Clamp(x, -1f, 1f), Math.Clamp(y, -1f, 1f));
+    }
+
+    static bool Down(ControlAction action)
+    {
+        foreach (var key in Bound.Keys(action)) if (Raylib.IsKeyDown(key)) return true;
+        foreach (var button in Bound.Pads(action))
+            for (int pad = 0; pad < GamepadWatch.Slots; pad++)
+                if (Raylib.IsGamepadAvailable(pad) && Raylib.IsGamepadButtonDown(pad, button)) return true;
+        return false;
+    }
+
+    static bool PressedNow(ControlAction action)
+    {
+        foreach (var key in Bound.Keys(action))
+            if (KeyPressed(key) || (key == KeyboardKey.Enter && KeyPressed(KeyboardKey.KpEnter))) return true;
+        foreach (var button in Bound.Pads(action))
+            for (int pad = 0; pad < GamepadWatch.Slots; pad++)
+                if (Raylib.IsGamepadAvailable(pad) && Raylib.IsGamepadButtonPressed(pad, button)) return true;
+        return false;
+    }
+
+    /// <summary>The first key pressed this frame, for the controls screen to bind.</summary>
+    public static KeyboardKey? KeyToBind()
+    {
+        foreach (var key in tapped) if (key != KeyboardKey.Null) return key;
+        return null;
+    }
+
+    /// <summary>The first pad button pressed this frame, for the controls screen to bind.</summary>
+    public static GamepadButton? PadButtonToBind()
+    {
+        for (int pad = 0; pad < GamepadWatch.Slots; pad++)
+        {
+            if (!Raylib.IsGamepadAvailable(pad)) continue;
+            foreach (var button in Enum.GetValues<GamepadButton>())
+                if (button != GamepadButton.Unknown && Raylib.IsGamepadButtonPressed(pad, button)) return button;
+        }
+        return null;
     }
 
     static float DeadZone(float v) => MathF.Abs(v) < StickDeadZone ? 0 : (v - MathF.Sign(v) * StickDeadZone) / (1 - StickDeadZone);
@@ -84,30 +113,24 @@ internal sealed class DesktopInput
         return null;
     }
 
-    /// <summary>Enter, Space or the pad's lower face button (Alt+Enter belongs to full screen).</summary>
-    public static bool Confirm()
-    {
-        if (AltHeld()) return false;
-        if (KeyPressed(KeyboardKey.Enter) || KeyPressed(KeyboardKey.KpEnter) || KeyPressed(KeyboardKey.Space)) return true;
-        for (int pad = 0; pad < GamepadWatch.Slots; pad++)
-            if (Raylib.IsGamepadAvailable(pad) && Raylib.IsGamepadButtonPressed(pad, GamepadButton.RightFaceDown)) return true;
-        return false;
-    }
+    /// <summary>Confirm as bound: Enter, Space or the pad's lower face button by default
+    /// (Alt+Enter belongs to full screen).</summary>
+    public static bool Confirm() => !AltHeld() && PressedNow(ControlAction.Confirm);
 
-    /// <summary>Esc or the pad's start button (back), or P (pause), pressed this frame.</summary>
+    /// <summary>Back as bound (Esc or the pad's start button by default), or pause (P),
+    /// pressed this frame.</summary>
     public static BackKey? BackKeyPressed()
     {
-        if (KeyPressed(KeyboardKey.Escape)) return BackKey.Escape;
-        if (KeyPressed(KeyboardKey.P)) return BackKey.Pause;
-        for (int pad = 0; pad < GamepadWatch.Slots; pad++)
-            if (Raylib.IsGamepadAvailable(pad) && Raylib.IsGamepadButtonPressed(pad, GamepadButton.MiddleRight)) return BackKey.Escape;
+        if (PressedNow(ControlAction.Back)) return BackKey.Escape;
+        if (PressedNow(ControlAction.Pause)) return BackKey.Pause;
         return null;
     }
 
-    public static bool MuteKey() => KeyPressed(KeyboardKey.M);
+    public static bool MuteKey() => PressedNow(ControlAction.Mute);
 
+    /// <summary>Full screen as bound (F11 by default), and always Alt+Enter.</summary>
     public static bool FullScreenKey() =>
-        KeyPressed(KeyboardKey.F11) || (AltHeld() && (KeyPressed(KeyboardKey.Enter) || KeyPressed(KeyboardKey.KpEnter)));
+        PressedNow(ControlAction.FullScreen) || (AltHeld() && (KeyPressed(KeyboardKey.Enter) || KeyPressed(KeyboardKey.KpEnter)));
 
     static bool AltHeld() => Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
 

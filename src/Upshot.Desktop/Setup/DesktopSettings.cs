@@ -15,6 +15,7 @@ internal sealed record DesktopSettings
     public string AdGameId { get; init; } = AdSettings.DefaultGameId;
     public bool AdTestMode { get; init; }
     public AssistSettings Assists { get; init; } = new();
+    public Input.Bindings Controls { get; init; } = Input.Bindings.Defaults;
 
     public static bool IsValidGameId(string id) => id.Length is > 0 and <= 20 && id.All(char.IsAsciiDigit);
 
@@ -94,6 +95,7 @@ internal sealed class SettingsFile
             && DesktopSettings.IsValidGameId(id.GetString()!) ? id.GetString()! : defaults.AdGameId,
         AdTestMode = Bool(root, "adTestMode") ?? defaults.AdTestMode,
         Assists = AssistSettingsJson.Read(root, log, path),
+        Controls = BindingsJson.Read(root, log, path),
     };
 
     /// <summary>Writes the settings; a failure is logged and the game goes on with them in memory.</summary>
@@ -113,6 +115,7 @@ internal sealed class SettingsFile
                 json.WriteString("adGameId", s.AdGameId);
                 json.WriteBoolean("adTestMode", s.AdTestMode);
                 AssistSettingsJson.Write(json, s.Assists);
+                BindingsJson.Write(json, s.Controls);
                 json.WriteEndObject();
             });
             return true;

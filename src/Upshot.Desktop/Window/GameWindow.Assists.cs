@@ -4,7 +4,7 @@ using Upshot.Desktop.Setup;
 
 namespace Upshot.Desktop.Window;
 
-internal enum SettingsPage { Main, Assists }
+internal enum SettingsPage { Main, Assists, Controls }
 
 /// <summary>The window's side of the assists: the settings page that sets them and what they
 /// change in the frame.</summary>
@@ -30,6 +30,7 @@ internal sealed partial class GameWindow
 
     void ApplyAssists()
     {
+        ApplyBindings();
         steps.Speed = replay.Replaying ? 1 : current.Assists.GameSpeed / 100.0;
         renderer.Looks = new Looks(current.Assists.ReducedFlashing, current.Assists.HighContrastShots);
         hud.ReducedFlashing = current.Assists.ReducedFlashing;
@@ -38,6 +39,7 @@ internal sealed partial class GameWindow
     IReadOnlyList<PressTarget> PageTargets(PauseState state) => page switch
     {
         SettingsPage.Assists => assistPage.Targets(),
+        SettingsPage.Controls => controlsPage.Targets(),
         _ => pause.Targets(state),
     };
 
@@ -49,6 +51,9 @@ internal sealed partial class GameWindow
         nav.Navigate(PageTargets(PauseState()), NavKey.Next);
         // Coming back, focus lands on the item that led away, so a keyboard player keeps their place.
         if (to == SettingsPage.Main && from == SettingsPage.Assists) FocusOn(PauseItem.Assists);
+        if (to == SettingsPage.Main && from == SettingsPage.Controls) FocusOn(PauseItem.Controls);
+        waiting = null;
+        controlsMessage = "";
     }
 
     void FocusOn(object key)
@@ -84,6 +89,7 @@ internal sealed partial class GameWindow
     void DrawSettings()
     {
         if (page == SettingsPage.Assists) assistPage.Draw(current.Assists, nav);
+        else if (page == SettingsPage.Controls) controlsPage.Draw(ControlsState(), nav);
         else pause.Draw(PauseState(), nav);
     }
 }

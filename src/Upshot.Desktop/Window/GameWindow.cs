@@ -288,6 +288,7 @@ internal sealed partial class GameWindow : IDisplay, IShell
 
     void Hotkeys()
     {
+        if (TakeBinding()) return;
         if (DesktopInput.FullScreenKey()) ChooseFullScreen(!fullScreen);
         if (DesktopInput.MuteKey()) ToggleMute();
         BackKeys();
@@ -332,13 +333,13 @@ internal sealed partial class GameWindow : IDisplay, IShell
         else targets = SceneTargets(scene);
 
         var clicked = nav.Pointer(targets, onCanvas || input.Held ? canvas : null, input.PressedThisFrame, input.ReleasedThisFrame);
-        if (clicked == null && DesktopInput.Navigation() is { } key)
+        if (clicked == null && !bindingTaken && DesktopInput.Navigation() is { } key)
         {
             var (adjusted, dir) = nav.Navigate(targets, key);
             if (adjusted is PauseItem item) Adjust(item, dir);
             else if (adjusted is AssistItem assist) ChooseAssist(assist, dir);
         }
-        if (clicked == null && DesktopInput.Confirm()) clicked = nav.Activate(targets);
+        if (clicked == null && !bindingTaken && DesktopInput.Confirm()) clicked = nav.Activate(targets);
         if (clicked != null) Press(clicked, canvas, targets);
 
         if (!advertUp && !paused && !askingQuit && !replay.Replaying) pointer.Frame(input.Held, input.PressedThisFrame, canvas, onCanvas);
@@ -395,6 +396,12 @@ internal sealed partial class GameWindow : IDisplay, IShell
             case AssistItem assist:
                 PressAssist(assist, canvas, targets);
                 break;
+            case BindingSlot slot:
+                WaitForBinding(slot);
+                break;
+            case ControlsItem item:
+                PressControls(item);
+                break;
         }
     }
 
@@ -422,6 +429,7 @@ internal sealed partial class GameWindow : IDisplay, IShell
             case PauseItem.Sound: ToggleMute(); break;
             case PauseItem.FullScreen: ChooseFullScreen(!fullScreen); break;
             case PauseItem.Assists: OpenPage(SettingsPage.Assists); break;
+            case PauseItem.Controls: OpenPage(SettingsPage.Controls); break;
             case PauseItem.MainMenu:
                 SetPaused(false, false);
                 if (CanvasCommon.instance is { } hub) hub.GoToMainMenu();

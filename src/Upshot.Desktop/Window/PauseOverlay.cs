@@ -1,9 +1,10 @@
+using Upshot.Game.Flow;
 using Upshot.Desktop.Drawing;
 using Upshot.Desktop.Input;
 
 namespace Upshot.Desktop.Window;
 
-public enum PauseItem { Resume, Music, Effects, Sound, FullScreen, Assists, MainMenu, QuitGame }
+public enum PauseItem { Resume, Music, Effects, Sound, FullScreen, Assists, Controls, MainMenu, QuitGame }
 
 /// <summary>What the pause screen shows: the player's current choices.</summary>
 internal readonly record struct PauseState(int MusicPercent, int EffectsPercent, bool Muted, bool FullScreen, bool OnTitle, bool FromTitle);
@@ -17,13 +18,17 @@ internal sealed class PauseOverlay : ITextOverlay
     const float ItemWidth = 640, ItemHeight = 78, ItemGap = 92, FirstItemY = 520;
     const float LabelSize = 40, HeadingSize = 100, ControlsSize = 30;
     static readonly Upshot.Platform.Color Accent = new(0.2f, 0.8f, 1f, 1f);
-    static readonly string[] Controls =
+
+    /// <summary>The reminder under the buttons, from the game's controls guide, so it follows the bindings.</summary>
+    static IEnumerable<string> ControlLines()
     {
-        "DRAG or ARROWS / WASD / PAD  steer",
-        "ESC back    P pause    M sound on/off",
-        "F11 or ALT+ENTER  full screen",
-        "TAB / ARROWS + ENTER  buttons",
-    };
+        var g = ControlsGuide.Lines;
+        string Of(string action) => g.First(l => l.Action == action).Inputs;
+        yield return $"DRAG or {g[1].Inputs} / PAD  steer";
+        yield return $"{Of("PAUSE")}  pause    {Of("SOUND")}  sound";
+        yield return $"{Of("FULL SCREEN")}  full screen";
+        yield return "TAB / ARROWS + ENTER  buttons";
+    }
 
     readonly List<PressTarget> targets = new();
 
@@ -40,6 +45,7 @@ internal sealed class PauseOverlay : ITextOverlay
         Add(PauseItem.Sound);
         Add(PauseItem.FullScreen);
         Add(PauseItem.Assists);
+        Add(PauseItem.Controls);
         if (!s.OnTitle) Add(PauseItem.MainMenu);
         Add(PauseItem.QuitGame);
         return targets;
@@ -53,6 +59,7 @@ internal sealed class PauseOverlay : ITextOverlay
         PauseItem.Sound => s.Muted ? "SOUND: OFF" : "SOUND: ON",
         PauseItem.FullScreen => s.FullScreen ? "FULL SCREEN: ON" : "FULL SCREEN: OFF",
         PauseItem.Assists => "ASSISTS",
+        PauseItem.Controls => "CONTROLS",
         PauseItem.MainMenu => "MAIN MENU",
         _ => "QUIT GAME",
     };
@@ -62,7 +69,7 @@ internal sealed class PauseOverlay : ITextOverlay
     {
         yield return new PlacedText("heading", s.FromTitle ? "SETTINGS" : "PAUSED", new Vector2(450, 300), new Vector2(800, 120), HeadingSize);
         float y = Targets(s)[^1].Center.Y + 130;
-        foreach (var line in Controls)
+        foreach (var line in ControlLines())
         {
             yield return new PlacedText("controls", line, new Vector2(450, y), new Vector2(860, 46), ControlsSize);
             y += 48;

@@ -42,7 +42,9 @@ public static class HelpKit
 
         Line(scene, root, "HOW TO PLAY", 0, FullWidth, TitleY, TitleFont, TitleColor, TextAlign.Center);
         float y = TitleY - 0.7f;
-        y = Section(scene, root, "CONTROLS", ControlsGuide.Lines.Select(l => (l.Action, l.Inputs)), y);
+        var controls = new List<(Text, Text)>();
+        y = Section(scene, root, "CONTROLS", ControlsGuide.Lines.Select(l => (l.Action, l.Inputs)), y, controls);
+        screen.controls = controls.ToArray();
         y = Section(scene, root, "SCORING", ScoringGuide.Lines, y - SectionGap);
         foreach (var note in ScoringGuide.Notes)
         {
@@ -58,7 +60,8 @@ public static class HelpKit
 
     // A heading, then a line a pair: the first on the left, the second on the right. Returns
     // where the next section may start.
-    static float Section(Scene scene, SceneObject root, string heading, IEnumerable<(string Left, string Right)> lines, float y)
+    static float Section(Scene scene, SceneObject root, string heading, IEnumerable<(string Left, string Right)> lines, float y,
+        List<(Text, Text)>? texts = null)
     {
         Line(scene, root, heading, 0, FullWidth, y, HeadingFont, HeadingColor, TextAlign.Center);
         y -= HeadingGap;
@@ -66,14 +69,15 @@ public static class HelpKit
         float rightX = FullWidth / 2 - RightWidth / 2;
         foreach (var (left, right) in lines)
         {
-            Line(scene, root, left, leftX, LeftWidth - Gutter, y, LineFont, ActionColor, TextAlign.Left);
-            Line(scene, root, right, rightX, RightWidth - Gutter, y, LineFont, Color.White, TextAlign.Right);
+            var l = Line(scene, root, left, leftX, LeftWidth - Gutter, y, LineFont, ActionColor, TextAlign.Left);
+            var r = Line(scene, root, right, rightX, RightWidth - Gutter, y, LineFont, Color.White, TextAlign.Right);
+            texts?.Add((l, r));
             y -= LineHeight;
         }
         return y;
     }
 
-    static void Line(Scene scene, SceneObject root, string content, float x, float width, float y, float font, Color color, TextAlign align)
+    static Text Line(Scene scene, SceneObject root, string content, float x, float width, float y, float font, Color color, TextAlign align)
     {
         var line = scene.Create("HelpLine", root);
         line.LocalPosition = new Vector3(x, y, 0);
@@ -84,5 +88,6 @@ public static class HelpKit
         text.Align = align;
         text.Size = new Vector2(width, font * 1.4f);
         text.SortingOrder = Order + 1;
+        return text;
     }
 }

@@ -119,7 +119,7 @@ public static class HubKit
         {
             ("DRAG ANYWHERE TO MOVE", 0.42f, 0.26f, Color.White),
             ("YOUR SHIP FIRES BY ITSELF", 0.02f, 0.21f, Color.White),
-            ("ARROWS/WASD \u00B7 ESC PAUSE", -0.45f, 0.2f, HintAccent),
+            (ControlsGuide.Hint, -0.45f, 0.2f, HintAccent),
         };
         var texts = new Text[lines.Length];
         for (int i = 0; i < lines.Length; i++)
