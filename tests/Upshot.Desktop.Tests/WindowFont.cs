@@ -28,41 +28,50 @@ internal static class WindowFont
         }
         finally
         {
-            if (xvfb is { HasExited: false }) xvfb.Kill();
+            if (xvfb != null) Stop(xvfb);
             xvfb?.Dispose();
         }
     }
 
     static Process StartVirtualDisplay()
     {
-        for (int n = 90; n < 140; n++)
+        Process p;
+        try
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
-            Process p;
-            try
+            // The server picks a free display number itself and writes it on its output.
+            p = Process.Start(new ProcessStartInfo("Xvfb", "-displayfd 1 -screen 0 640x480x24 -nolisten tcp")
             {
-                p = Process.Start(new ProcessStartInfo("Xvfb", $":{n} -screen 0 640x480x24 -nolisten tcp")
-                {
-                    RedirectStandardError = true,
-                    RedirectStandardOutput = true,
-                })!;
-            }
-            catch (System.ComponentModel.Win32Exception)
-            {
-                throw new InvalidOperationException("the layout check needs a display or Xvfb (apt-get install xvfb) to measure the window's font");
-            }
-            p.BeginErrorReadLine();
-            p.BeginOutputReadLine();
-            var until = DateTime.UtcNow.AddSeconds(10);
-            while (!p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}") && DateTime.UtcNow < until) Thread.Sleep(20);
-            if (p.HasExited) { p.Dispose(); continue; }
-            // The window library reads the process's own environment, which .NET does not change.
-            setenv("DISPLAY", $":{n}", 1);
-            return p;
+                RedirectStandardError = true,
+                RedirectStandardOutput = true,
+            })!;
         }
-        throw new InvalidOperationException("no free display number for a virtual display");
+        catch (System.ComponentModel.Win32Exception)
+        {
+            throw new InvalidOperationException("the layout check needs a display or Xvfb (apt-get install xvfb) to measure the window's font");
+        }
+        p.BeginErrorReadLine();
+        var line = p.StandardOutput.ReadLineAsync();
+        if (!line.Wait(TimeSpan.FromSeconds(20)) || line.Result is not { } number || !int.TryParse(number, out _))
+        {
+            Stop(p);
+            throw new InvalidOperationException("the virtual display did not start");
+        }
+        // The window library reads the process's own environment, which .NET does not change.
+        setenv("DISPLAY", ":" + number.Trim(), 1);
+        return p;
+    }
+
+    // Asked to end, the server removes its lock file and socket; killed, it would leave them behind.
+    static void Stop(Process p)
+    {
+        if (p.HasExited) return;
+        kill(p.Id, 15);
+        if (!p.WaitForExit(5000)) p.Kill();
     }
 
     [DllImport("libc", SetLastError = true)]
     static extern int setenv(string name, string value, int overwrite);
+
+    [DllImport("libc", SetLastError = true)]
+    static extern int kill(int pid, int signal);
 }

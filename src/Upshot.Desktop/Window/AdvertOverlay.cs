@@ -1,12 +1,14 @@
 using Raylib_cs;
 using Upshot.Desktop.Drawing;
 using Upshot.Desktop.Input;
+using Upshot.Game.Content;
 
 namespace Upshot.Desktop.Window;
 
-/// <summary>Draws the house adverts, which advertise Upshot itself: the banner at the bottom
-/// centre and the full-screen advert, whose close button appears after a short wait. Both carry
-/// a "TEST AD" label in test mode.</summary>
+/// <summary>Draws the house adverts, which show the player what the game still holds for them
+/// (see <see cref="HouseAdvertCards"/>): the banner at the bottom centre and the full-screen
+/// advert, which Esc, Enter, a click anywhere or the gamepad close once its countdown is over.
+/// Both carry a "TEST AD" label in test mode.</summary>
 internal sealed class AdvertOverlay : ITextOverlay
 {
     public const double CloseDelaySeconds = 3;
@@ -15,35 +17,40 @@ internal sealed class AdvertOverlay : ITextOverlay
     static readonly Vector2 BannerSize = new(720, 112);
     static readonly Vector2 BannerCenter = new(Camera.CanvasWidth / 2f, Camera.CanvasHeight - BannerSize.Y / 2 - 10);
     static readonly Vector2 CloseCenter = new(820, 84), CloseSize = new(96, 96);
-    static readonly Vector2 PlayCenter = new(450, 1450), PlaySize = new(520, 110);
+    static readonly Vector2 PictureCenter = new(450, 760), PictureBox = new(640, 400);
     static readonly Vector2 TestLabelSize = new(120, 30);
     static readonly Upshot.Platform.Color Accent = new(0.2f, 0.8f, 1f, 1f);
     static readonly Upshot.Platform.Color Gold = new(1f, 0.85f, 0.3f, 1f);
+    static readonly Upshot.Platform.Color Body = new(0.88f, 0.92f, 1f, 1f);
 
     public Texture2D Icon { get; init; }
+    public TextureCache? Textures { get; init; }
 
     public static bool CloseAvailable(double secondsShown) => secondsShown >= CloseDelaySeconds;
 
+    /// <summary>Once the wait is over the whole screen closes the advert.</summary>
     public static IReadOnlyList<PressTarget> Targets(double secondsShown) => CloseAvailable(secondsShown)
-        ? new[] { new PressTarget(CloseKey, CloseCenter, CloseSize, true, Order) }
+        ? new[] { new PressTarget(CloseKey, PlacedText.CanvasCenter, PlacedText.CanvasSize, true, Order) }
         : Array.Empty<PressTarget>();
 
     static Vector2 BannerTestLabel => new(BannerCenter.X + BannerSize.X / 2 - 70, BannerCenter.Y - BannerSize.Y / 2 + 16);
     static readonly Vector2 AdvertTestLabel = new(90, 60);
 
-    static IEnumerable<PlacedText> BannerTexts()
+    static (PlacedText Heading, PlacedText Title, PlacedText Line) BannerTexts(AdvertCard card)
     {
         var c = BannerCenter;
-        yield return new PlacedText("banner title", "UPSHOT", new Vector2(c.X + 50, c.Y - 20), new Vector2(500, 48), 40).In(c, BannerSize);
-        yield return new PlacedText("banner line", "Five levels. Six bosses. One ship.", new Vector2(c.X + 50, c.Y + 24), new Vector2(560, 30), 20).In(c, BannerSize);
+        float x = c.X + 50;
+        return (new PlacedText("banner heading", card.Heading, new Vector2(x, c.Y - 33), new Vector2(560, 26), 20).In(c, BannerSize),
+            new PlacedText("banner title", card.Title, new Vector2(x, c.Y - 3), new Vector2(560, 46), 34).In(c, BannerSize),
+            new PlacedText("banner line", card.Line, new Vector2(x, c.Y + 32), new Vector2(560, 28), 20).In(c, BannerSize));
     }
 
-    static IEnumerable<PlacedText> AdvertTexts()
-    {
-        yield return new PlacedText("advert title", "UPSHOT", new Vector2(450, 950), new Vector2(860, 140), 120);
-        yield return new PlacedText("advert body", "Steer with one finger.\nThe guns take care of themselves.\n\nFive levels, six bosses\nand a bonus level to beat.",
-            new Vector2(450, 1200), new Vector2(860, 300), 36);
-    }
+    static (PlacedText Heading, PlacedText Title, PlacedText Line) AdvertTexts(AdvertCard card) =>
+        (new PlacedText("advert heading", card.Heading, new Vector2(450, 420), new Vector2(820, 80), 56),
+            new PlacedText("advert title", card.Title, new Vector2(450, 1080), new Vector2(860, 130), 80),
+            new PlacedText("advert line", card.Line, new Vector2(450, 1210), new Vector2(860, 60), 30));
+
+    static PlacedText CloseHint => new("close hint", "ESC, ENTER OR A CLICK CLOSES THIS", new Vector2(450, 1640), new Vector2(840, 50), 30);
 
     static PlacedText TestLabel(Vector2 center) => new PlacedText("test label", "TEST AD", center, TestLabelSize, 20).In(center, TestLabelSize);
 
@@ -51,46 +58,69 @@ internal sealed class AdvertOverlay : ITextOverlay
 
     public IEnumerable<PlacedText> EveryText()
     {
-        foreach (var t in BannerTexts()) yield return t;
-        foreach (var t in AdvertTexts()) yield return t;
-        yield return PlacedText.OnButton("play", "PLAY NOW - IT'S FREE", PlayCenter, PlaySize, 36);
+        for (int beaten = 0; beaten <= 6; beaten++)
+        foreach (var card in HouseAdvertCards.For(beaten))
+        {
+            var (bh, bt, bl) = BannerTexts(card);
+            var (ah, at, al) = AdvertTexts(card);
+            foreach (var t in new[] { bh, bt, bl, ah, at, al }) yield return t;
+        }
+        yield return CloseHint;
         yield return PlacedText.OnButton("close", "X", CloseCenter, CloseSize, 50);
         yield return TestLabel(BannerTestLabel);
         yield return TestLabel(AdvertTestLabel);
         for (int left = 1; left <= (int)Math.Ceiling(CloseDelaySeconds); left++) yield return Countdown(left);
     }
 
-    public void DrawBanner(bool testMode)
+    public void DrawBanner(AdvertCard card, bool testMode)
     {
         var center = BannerCenter;
         Paint.Panel(center, BannerSize, Paint.Rgba(0.04f, 0.05f, 0.16f, 0.96f), Paint.ToRay(Accent), 3);
         float s = BannerSize.Y - 24;
-        float x = center.X - BannerSize.X / 2 + 14;
-        Paint.Quad(Icon, Quad.Rect(x, center.Y - s / 2, s, s), Raylib_cs.Color.White);
-        var colors = new[] { Paint.ToRay(Gold), Paint.Rgba(0.85f, 0.9f, 1f) };
-        int i = 0;
-        foreach (var t in BannerTexts()) Draw(t, colors[i++]);
+        var pictureCenter = new Vector2(center.X - BannerSize.X / 2 + 14 + s / 2, center.Y);
+        if (!Picture(card.Picture, pictureCenter, new Vector2(s, s)))
+            Paint.Quad(Icon, Quad.Rect(pictureCenter.X - s / 2, center.Y - s / 2, s, s), Raylib_cs.Color.White);
+        var (heading, title, line) = BannerTexts(card);
+        Draw(heading, Paint.ToRay(Accent));
+        Draw(title, Paint.ToRay(Gold));
+        Draw(line, Paint.ToRay(Body));
         if (testMode) DrawTestLabel(BannerTestLabel);
     }
 
-    public void DrawInterstitial(bool testMode, double secondsShown, ButtonNavigator nav)
+    public void DrawInterstitial(AdvertCard card, bool testMode, double secondsShown, ButtonNavigator nav)
     {
         Raylib.DrawRectangleGradientV(0, 0, Camera.CanvasWidth, Camera.CanvasHeight,
             Paint.Rgba(0.03f, 0.04f, 0.16f), Paint.Rgba(0.2f, 0.05f, 0.3f));
-        float s = 360;
-        var c = new Vector2(450, 620);
-        Paint.Quad(Icon, Quad.Rect(c.X - s / 2, c.Y - s / 2, s, s), Raylib_cs.Color.White);
-        var colors = new[] { Paint.ToRay(Gold), Paint.Rgba(0.88f, 0.92f, 1f) };
-        int i = 0;
-        foreach (var t in AdvertTexts()) Draw(t, colors[i++]);
-        ButtonPainter.Draw(PlayCenter, PlaySize, "PLAY NOW - IT'S FREE", 36, Gold, new ButtonLook(false, false, false, false));
+        Paint.Panel(new Vector2(450, 900), new Vector2(860, 1160), Paint.Rgba(0.02f, 0.03f, 0.1f, 0.85f), Paint.ToRay(Accent), 3);
+        if (!Picture(card.Picture, PictureCenter, PictureBox))
+        {
+            float s = 360;
+            Paint.Quad(Icon, Quad.Rect(PictureCenter.X - s / 2, PictureCenter.Y - s / 2, s, s), Raylib_cs.Color.White);
+        }
+        var (heading, title, line) = AdvertTexts(card);
+        Draw(heading, Paint.ToRay(Accent));
+        Draw(title, Paint.ToRay(Gold));
+        Draw(line, Paint.ToRay(Body));
         if (testMode) DrawTestLabel(AdvertTestLabel);
         if (CloseAvailable(secondsShown))
         {
             var look = new ButtonLook(Equals(nav.Hovered, CloseKey), Equals(nav.Pressed, CloseKey), Equals(nav.Focused, CloseKey), false);
             ButtonPainter.Draw(CloseCenter, CloseSize, "X", 50, Upshot.Platform.Color.White, look);
+            Draw(CloseHint, Paint.Rgba(0.75f, 0.8f, 0.9f));
         }
         else Draw(Countdown((int)Math.Ceiling(CloseDelaySeconds - secondsShown)), Paint.Rgba(1, 1, 1, 0.7f));
+    }
+
+    // The sprite as large as fits the box, its shape kept; false when there is none to draw.
+    bool Picture(Sprite? sprite, Vector2 center, Vector2 box)
+    {
+        if (sprite == null || Textures == null) return false;
+        var size = sprite.Size * Camera.PixelsPerUnit;
+        float k = MathF.Min(box.X / size.X, box.Y / size.Y);
+        var w = size * k;
+        Paint.Quad(Textures.Get(sprite), Quad.Rect(center.X - w.X / 2, center.Y - w.Y / 2, w.X, w.Y), Raylib_cs.Color.White,
+            v1: TextureCache.BottomV(sprite));
+        return true;
     }
 
     static void Draw(PlacedText t, Raylib_cs.Color color) => Paint.Text(t.Content, t.Center, t.Box, t.Size, t.Align, color);

@@ -64,6 +64,18 @@ internal sealed partial class GameWindow
         nav.ClearFocus();
     }
 
+    /// <summary>The advert's close target, in focus once it is there, so Enter and the pad close it too.</summary>
+    IReadOnlyList<PressTarget> AdvertTargets()
+    {
+        var targets = AdvertOverlay.Targets(InterstitialSeconds);
+        if (targets.Count > 0 && nav.Focused == null) nav.Navigate(targets, NavKey.Next);
+        return targets;
+    }
+
+    /// <summary>What the <paramref name="shown"/>-th advert shows, from the player's progress.</summary>
+    Upshot.Game.Content.AdvertCard AdvertCard(int shown) =>
+        Upshot.Game.Content.HouseAdvertCards.Pick(CanvasCommon.getHighestBeatenLevel(runtime.Services.Store), shown);
+
     void CloseAdvert()
     {
         ads.CloseInterstitial();

@@ -135,7 +135,7 @@ internal sealed partial class GameWindow : IDisplay, IShell
         audio = new RaylibAudio(mix, logs.Warnings);
         textures = new TextureCache();
         renderer = new SceneRenderer(textures);
-        advert = new AdvertOverlay { Icon = icon };
+        advert = new AdvertOverlay { Icon = icon, Textures = textures };
         hud = new HudOverlay(textures);
 
         AdSettings.GameId = current.AdGameId;
@@ -329,7 +329,7 @@ internal sealed partial class GameWindow : IDisplay, IShell
         else if (askingQuit) targets = quitQuestion.Targets();
         // While a replay plays, the recording presses the buttons and closes the adverts.
         else if (replay.Replaying) targets = Array.Empty<PressTarget>();
-        else if (advertUp) targets = AdvertOverlay.Targets(InterstitialSeconds);
+        else if (advertUp) targets = AdvertTargets();
         else targets = SceneTargets(scene);
 
         var clicked = nav.Pointer(targets, onCanvas || input.Held ? canvas : null, input.PressedThisFrame, input.ReleasedThisFrame);
@@ -518,8 +518,8 @@ internal sealed partial class GameWindow : IDisplay, IShell
             hud.DrawOnCanvas(box, scene.SceneTime);
             renderer.DrawWidgets(scene, b => new ButtonLook(b.Hovered, b.Pressed, b.Focused, !b.Interactable));
         }
-        if (ads.BannerVisible) advert.DrawBanner(ads.TestMode);
-        if (ads.ShowingInterstitial != null) advert.DrawInterstitial(ads.TestMode, InterstitialSeconds, nav);
+        if (ads.BannerVisible) advert.DrawBanner(AdvertCard(ads.BannersShown), ads.TestMode);
+        if (ads.ShowingInterstitial != null) advert.DrawInterstitial(AdvertCard(ads.InterstitialsShown), ads.TestMode, InterstitialSeconds, nav);
         if (askingQuit) quitQuestion.Draw(nav);
         if (paused) DrawSettings();
         if (options.ShowFps)
