@@ -44,6 +44,7 @@ public static class ReplaySim
         stdout.WriteLine("{\"replay\":" + Json.String(path) + ",\"scene\":" + Json.String(replay.Scene)
             + ",\"steps\":" + replay.Steps.Count + ",\"seconds\":" + Json.Number(replay.Seconds)
             + ",\"endScene\":" + Json.String(host.Runtime.Scene?.Name ?? "") + ",\"matched\":" + (matched ? "true" : "false")
+            + (replay.CutShort ? ",\"cutShort\":true" : "")
             + (player.Divergence is { } d ? ",\"divergence\":" + Json.String(d) : "") + "}");
         return matched ? SimCommand.Ok : Diverged;
     }

@@ -14,21 +14,29 @@ public sealed class FileLock : IDisposable
     /// <summary>Waits up to <paramref name="patience"/> for the lock at <paramref name="path"/>.</summary>
     public static FileLock Take(string path, TimeSpan patience)
     {
+        try
+        {
+            AtomicFile.CreateFolderFor(path);
+            AtomicFile.EnsureWritable(path);
+        }
+        catch (Exception e) when (FileFailure.Is(e))
+        {
+            return new FileLock(null);
+        }
         var until = DateTime.UtcNow + patience;
         while (true)
         {
             try
             {
-                AtomicFile.CreateFolderFor(path);
-                AtomicFile.EnsureWritable(path);
                 // An exclusive share on a file is an exclusive advisory lock on Unix.
                 return new FileLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
             }
-            catch (IOException) when (DateTime.UtcNow < until)
+            catch (IOException) when (DateTime.UtcNow < until && PathProbe.Of(path) == PathKind.RegularFile)
             {
+                // Held by the other copy, which keeps it only while it writes.
                 Thread.Sleep(5);
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e) when (FileFailure.Is(e))
             {
                 return new FileLock(null);
             }
