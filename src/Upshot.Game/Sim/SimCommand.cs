@@ -28,12 +28,14 @@ public static class SimCommand
 
         Runs the game without a window or sound, at fixed steps of 1/60 s, as fast as it can.
 
-        sim SCENE          plays one scene and prints one JSON line saying how it ended
+        sim SCENE          plays one scene and prints one JSON line saying how it ended and
+                           what it scored (score, kills, shots fired and landed)
           --seconds N        game seconds to play at most (default 300)
           --seed N           seed of the game's random numbers (default 1)
           --autopilot        a built-in player steers the ship through the touch input
           --invincible       hits cost no hit point (they are still counted)
-          --trace FILE       write every event of the run to FILE, one JSON line each
+          --trace FILE       write every event of the run to FILE, one JSON line each (every
+                             ship the player destroys is a "kill" line with its pool and the score)
         sim --soak HOURS   plays for that many game hours through the game's own buttons, levels
                            flown by random fingers or the autopilot, checking as it goes, and
                            prints one JSON line of figures
