@@ -11,19 +11,23 @@ public sealed class GameRuntime
     int? pendingIndex;
     readonly HashSet<(Type, string)> reportedFaults = new();
 
-    public GameRuntime(SceneCatalog catalog, GameServices services, Resources? resources = null)
+    /// <param name="startFrame">Where the clock starts: 0, or the step a recorded run began at.</param>
+    public GameRuntime(SceneCatalog catalog, GameServices services, Resources? resources = null, long startFrame = 0)
     {
         Catalog = catalog;
         Services = services;
         Resources = resources ?? new Resources();
+        Clock = new Clock(startFrame);
     }
 
     public SceneCatalog Catalog { get; }
     public GameServices Services { get; }
     public Resources Resources { get; }
-    public Clock Clock { get; } = new();
+    public Clock Clock { get; }
     public Scene? Scene { get; private set; }
     public int ScenesLoaded { get; private set; }
+    /// <summary>The scene asked for that the next step loads, or null.</summary>
+    public string? PendingScene => pendingIndex is int i ? Catalog[i].Name : null;
 
     /// <summary>When true, an exception thrown by a behaviour's lifecycle step, delayed call or
     /// routine is logged (once per behaviour type and step) and the frame goes on without it, as a
@@ -74,6 +78,14 @@ public sealed class GameRuntime
 
     /// <summary>Builds an unlisted scene right away (tests, tools); it runs from the next step.</summary>
     public Scene LoadAdHoc(string name, Action<Scene> build) => Replace(name, -1, build);
+
+    /// <summary>Unloads the current scene for good (its sounds stop), when the runtime is put away.</summary>
+    public void Close()
+    {
+        pendingIndex = null;
+        Scene?.Unload();
+        Scene = null;
+    }
 
     public void Step()
     {

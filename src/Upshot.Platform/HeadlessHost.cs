@@ -7,7 +7,7 @@ namespace Upshot.Platform;
 public sealed class HeadlessHost
 {
     public HeadlessHost(SceneCatalog? catalog = null, ulong seed = 1, IKeyValueStore? store = null,
-        Action<Resources>? resources = null, float advertLoadSeconds = 0.5f)
+        Action<Resources>? resources = null, float advertLoadSeconds = 0.5f, IScoreBoard? scores = null, long startFrame = 0)
     {
         Store = store ?? new MemoryStore();
         Random = new SeededRandom(seed);
@@ -23,10 +23,11 @@ public sealed class HeadlessHost
             Display = Display,
             Audio = Audio,
             Input = Input,
+            Scores = scores ?? new MemoryScoreBoard(),
         };
         var res = new Resources();
         resources?.Invoke(res);
-        Runtime = new GameRuntime(catalog ?? new SceneCatalog(Array.Empty<SceneDefinition>()), Services, res);
+        Runtime = new GameRuntime(catalog ?? new SceneCatalog(Array.Empty<SceneDefinition>()), Services, res, startFrame);
     }
 
     public GameRuntime Runtime { get; }

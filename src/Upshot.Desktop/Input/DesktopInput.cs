@@ -126,6 +126,33 @@ internal sealed class DesktopInput
         return null;
     }
 
+    static readonly KeyboardKey[] Keys = Enum.GetValues<KeyboardKey>().Where(k => k != KeyboardKey.Null).ToArray();
+    static readonly GamepadButton[] PadButtons = Enum.GetValues<GamepadButton>().Where(b => b != GamepadButton.Unknown).ToArray();
+
+    /// <summary>Any key but the full-screen and sound switches, any mouse button or any gamepad
+    /// button pressed this frame: what ends a demo.</summary>
+    public static bool AnyPress()
+    {
+        if (MuteKey() || FullScreenKey()) return false;
+        foreach (var key in Keys)
+            if (Raylib.IsKeyPressed(key) && key is not (KeyboardKey.LeftAlt or KeyboardKey.RightAlt)) return true;
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Right)
+            || Raylib.IsMouseButtonPressed(MouseButton.Middle)) return true;
+        for (int pad = 0; pad < GamepadWatch.Slots; pad++)
+        {
+            if (!Raylib.IsGamepadAvailable(pad)) continue;
+            foreach (var button in PadButtons)
+                if (Raylib.IsGamepadButtonPressed(pad, button)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>True when the player did anything this frame: a press, a held button or key that
+    /// steers, the mouse moved or its wheel turned.</summary>
+    public static bool Active(FrameInput frame) =>
+        AnyPress() || frame.Held || frame.Steering != Vector2.Zero
+        || Raylib.GetMouseDelta() != Vector2.Zero || Raylib.GetMouseWheelMove() != 0;
+
     public static bool MuteKey() => PressedNow(ControlAction.Mute);
 
     /// <summary>Full screen as bound (F11 by default), and always Alt+Enter.</summary>

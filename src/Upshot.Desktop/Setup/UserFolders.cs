@@ -22,6 +22,10 @@ internal sealed record UserFolders
 
     public string StorePath => Path.Combine(Data, "save.json");
     public string AnalyticsPath => Path.Combine(Data, "analytics.jsonl");
+    /// <summary>The best runs of every level.</summary>
+    public string RecordsPath => Path.Combine(Data, "records.json");
+    /// <summary>The replays the records keep.</summary>
+    public string ReplaysFolder => Path.Combine(Data, "replays");
     public string SettingsPath => Path.Combine(Config, "settings.json");
     public string LogPath => Path.Combine(State, "upshot.log");
 

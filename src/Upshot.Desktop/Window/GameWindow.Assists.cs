@@ -15,7 +15,7 @@ internal sealed partial class GameWindow
     bool focusing;
 
     /// <summary>A watched replay brings its own assists and plays at full speed.</summary>
-    Assists StepAssists => replay.Replaying ? Assists.None : current.Assists.InGame;
+    Assists StepAssists => Watching ? Assists.None : current.Assists.InGame;
 
     Vector2 Steer(FrameInput frame)
     {
@@ -31,7 +31,7 @@ internal sealed partial class GameWindow
     void ApplyAssists()
     {
         ApplyBindings();
-        steps.Speed = replay.Replaying ? 1 : current.Assists.GameSpeed / 100.0;
+        steps.Speed = Watching ? 1 : current.Assists.GameSpeed / 100.0;
         renderer.Looks = new Looks(current.Assists.ReducedFlashing, current.Assists.HighContrastShots);
         hud.ReducedFlashing = current.Assists.ReducedFlashing;
     }

@@ -140,35 +140,16 @@ internal sealed partial class GameWindow : IDisplay, IShell
 
         AdSettings.GameId = current.AdGameId;
         AdSettings.TestMode = current.AdTestMode;
-        ads = replay.Adverts();
         ulong seed = replay.Seed(options.Seed ?? (ulong)Random.Shared.NextInt64());
-        var services = new GameServices
-        {
-            // A watched replay runs on a copy of the values it was recorded with, never on the player's.
-            Store = replay.Store(new JsonFileStore(folders.StorePath, logs.Warnings, SavedValues.MergeRules)),
-            Ads = ads,
-            Analytics = new JsonLinesAnalytics(folders.AnalyticsPath, logs.Warnings),
-            Review = new UnavailableReviewClient(),
-            Log = logs.Debug,
-            Warnings = logs.Warnings,
-            Random = replay.Random(seed),
-            Display = this,
-            Audio = audio,
-            Input = new TouchInput(),
-            Shell = this,
-        };
-        var resources = new Resources();
-        GameContent.RegisterResources(resources);
-        runtime = new GameRuntime(GameContent.Catalog, services, resources)
-        {
-            // A player would rather lose one behaviour's frame than the game; a screenshot run
-            // (the CI smoke test) lets a fault end the program so that it is seen.
-            ContinueAfterFaults = options.ScreenshotPath == null,
-        };
-        runtime.SceneLoaded += OnSceneLoaded;
+        SetUpRecords();
+        // A watched replay runs on a copy of the values it was recorded with, never on the player's,
+        // and on a board of its own.
+        Begin(Services(replay.Store(liveStore), replay.Adverts(), replay.Random(seed), (IScoreBoard?)replay.Replay?.MakeScores() ?? records,
+            analytics, this), replay.Replay?.StartFrame ?? 0);
         string first = replay.Scene(options.Scene ?? GameContent.Catalog[0].Name);
         runtime.LoadScene(first);
         replay.Attach(runtime, first, seed);
+        if (!Watching) TapeRuns(seed);
         if (options.FullScreen == true) SetFullScreen(true);
         ApplyAssists();
         startedAt = Raylib.GetTime();
@@ -220,18 +201,20 @@ internal sealed partial class GameWindow : IDisplay, IShell
         while (!quit && !Raylib.WindowShouldClose() && !signals!.Requested)
         {
             if (KeepSizeInBounds()) continue;
+            var input = reader.Read();
+            // The frame's input that ends a demo or a watched replay does nothing else.
+            bool spent = Spectate(input);
             var scene = runtime.Scene;
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            var input = reader.Read();
-            Hotkeys();
+            if (!spent) Hotkeys();
             TrackFocus();
             TrackGamepads();
             TrackInterstitial();
 
             bool advertUp = ads.ShowingInterstitial != null;
             // A replay closes its adverts itself, at the step the player did.
-            bool playing = !paused && (!advertUp || replay.Replaying);
-            Interact(scene, box, input, advertUp);
+            bool playing = !paused && (!advertUp || Watching);
+            if (!spent) Interact(scene, box, input, advertUp);
 
             if (playing)
             {
@@ -256,7 +239,7 @@ internal sealed partial class GameWindow : IDisplay, IShell
             }
             Draw(runtime.Scene, box);
             frames++;
-            if (screenshotTaken || screenshotError != null || replay.Finished) break;
+            if (screenshotTaken || screenshotError != null || (replay.Finished && watching == null)) break;
             if (options.ScreenshotPath != null && Raylib.GetTime() - startedAt > options.ScreenshotAfter + ScreenshotGrace) break;
         }
     }
@@ -283,6 +266,7 @@ internal sealed partial class GameWindow : IDisplay, IShell
         else input.Clear();
         input.Steering = Steer(frame);
         input.Assists = StepAssists;
+        watching?.Pilot?.Steer();
         runtime.Step();
     }
 
@@ -307,7 +291,7 @@ internal sealed partial class GameWindow : IDisplay, IShell
         for (int pad = 0; pad < padsAvailable.Length; pad++) padsAvailable[pad] = Raylib.IsGamepadAvailable(pad);
         var (lines, lost) = gamepads.Update(padsAvailable, pad => Raylib.GetGamepadName_(pad));
         foreach (var line in lines) logs.Debug.Log(line);
-        if (lost && PausesOnFocusLoss && options.ScreenshotPath == null && !replay.Replaying) SetPaused(true, fromTitle: false);
+        if (lost && PausesOnFocusLoss && options.ScreenshotPath == null && !Watching) SetPaused(true, fromTitle: false);
     }
 
     void TrackInterstitial()
@@ -328,7 +312,7 @@ internal sealed partial class GameWindow : IDisplay, IShell
         if (paused) targets = PageTargets(state);
         else if (askingQuit) targets = quitQuestion.Targets();
         // While a replay plays, the recording presses the buttons and closes the adverts.
-        else if (replay.Replaying) targets = Array.Empty<PressTarget>();
+        else if (Watching) targets = Array.Empty<PressTarget>();
         else if (advertUp) targets = AdvertTargets();
         else targets = SceneTargets(scene);
 
@@ -342,7 +326,7 @@ internal sealed partial class GameWindow : IDisplay, IShell
         if (clicked == null && !bindingTaken && DesktopInput.Confirm()) clicked = nav.Activate(targets);
         if (clicked != null) Press(clicked, canvas, targets);
 
-        if (!advertUp && !paused && !askingQuit && !replay.Replaying) pointer.Frame(input.Held, input.PressedThisFrame, canvas, onCanvas);
+        if (!advertUp && !paused && !askingQuit && !Watching) pointer.Frame(input.Held, input.PressedThisFrame, canvas, onCanvas);
         ShowButtonStates(advertUp || paused || askingQuit);
     }
 
@@ -408,7 +392,7 @@ internal sealed partial class GameWindow : IDisplay, IShell
     // ---- pause screen --------------------------------------------------------------------------
 
     PauseState PauseState() => new(current.MusicVolume, current.EffectsVolume, mix.Muted, fullScreen,
-        runtime.Scene?.Name == "TitleScene" || replay.Replaying, pausedFromTitle);
+        runtime.Scene?.Name == "TitleScene" || Watching, pausedFromTitle);
 
     void SetPaused(bool on, bool fromTitle)
     {
@@ -498,7 +482,7 @@ internal sealed partial class GameWindow : IDisplay, IShell
     // A watched replay would stop at the settings screen the player opened, waiting for them.
     public void OpenSettings()
     {
-        if (!replay.Replaying) SetPaused(true, fromTitle: true);
+        if (!Watching) SetPaused(true, fromTitle: true);
     }
 
     public void Quit() => quit = true;
@@ -524,6 +508,7 @@ internal sealed partial class GameWindow : IDisplay, IShell
         if (paused) DrawSettings();
         if (options.ShowFps)
             Paint.Text($"{Raylib.GetFPS()} FPS", new Vector2(90, 30), new Vector2(160, 40), 30, TextAlign.Left, Paint.Rgba(1, 1, 0.4f));
+        DrawSpectatorMark();
         Paint.EndCanvas();
         hud.DrawSides(box, scene?.SceneTime ?? 0);
         if (ScreenshotDue && !screenshotTaken) TakeScreenshot();

@@ -17,6 +17,8 @@ public static class GameContent
         new SceneDefinition("LEVEL_FIVE", LevelFiveScene.Build),
         new SceneDefinition("LEVEL_BONUS", LevelBonusScene.Build),
         new SceneDefinition("CREDITS", CreditsScene.Build),
+        // Before the practice fight, which stays last so that its victory offers no next level.
+        new SceneDefinition("RECORDS", RecordsScene.Build),
         new SceneDefinition("BOSS_ONE", BossOneScene.Build),
     });
 

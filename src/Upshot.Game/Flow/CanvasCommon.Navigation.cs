@@ -28,6 +28,7 @@ public sealed partial class CanvasCommon
     public void GoToBonusScene() => StartRoutine(loadLevel("LEVEL_BONUS"));
     public void GoToCeditsScene() => StartRoutine(loadLevel("CREDITS"));
     public void GoToBossFightOneScene() => StartRoutine(loadLevel("BOSS_ONE"));
+    public void GoToRecordsScene() => StartRoutine(loadLevel("RECORDS"));
 
     /// <summary>Loads the current scene again from scratch.</summary>
     public void Restart() => StartRoutine(loadLevel(Scene.BuildIndex));

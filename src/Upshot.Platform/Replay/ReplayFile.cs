@@ -21,7 +21,9 @@ public sealed class ReplayFormatException : Exception
 public static class ReplayFile
 {
     static readonly byte[] Magic = "UPSHOTRP"u8.ToArray();
-    const ushort FormatVersion = 2;
+    // Format 3 added the step a recording begins at, the adverts' state and the best scores.
+    const ushort FormatVersion = 3;
+    const int MaxPlacements = 16;
     const int MaxTouches = 10;
     const int MaxClicks = 64;
     const int MaxText = 256;
@@ -175,11 +177,15 @@ public static class ReplayFile
     {
         w.Write(replay.GameVersion);
         w.Write(replay.Scene);
+        w.Write(replay.StartFrame);
         w.Write(replay.Seed);
         var (a, b, c, d) = replay.RandomState;
         w.Write(a); w.Write(b); w.Write(c); w.Write(d);
         w.Write(replay.AdvertLoadSeconds);
         w.Write(replay.AdvertsAvailable);
+        WriteAdverts(w, replay.Adverts);
+        w.Write(replay.ScoreBest);
+        w.Write(replay.ScoreBestAssisted);
         w.Write(replay.Store.Count);
         foreach (var (key, value) in replay.Store.OrderBy(kv => kv.Key, StringComparer.Ordinal))
         {
@@ -249,14 +255,22 @@ public static class ReplayFile
     static Replay ReadHead(byte[] data)
     {
         using var r = new BinaryReader(new MemoryStream(data), Encoding.UTF8);
+        var version = Text(r);
+        var scene = Text(r);
+        long startFrame = r.ReadInt64();
+        if (startFrame < 0) throw Damaged("it begins before the first step");
         var replay = new Replay
         {
-            GameVersion = Text(r),
-            Scene = Text(r),
+            GameVersion = version,
+            Scene = scene,
+            StartFrame = startFrame,
             Seed = r.ReadUInt64(),
             RandomState = (r.ReadUInt32(), r.ReadUInt32(), r.ReadUInt32(), r.ReadUInt32()),
             AdvertLoadSeconds = Finite(r.ReadSingle()),
             AdvertsAvailable = r.ReadBoolean(),
+            Adverts = ReadAdverts(r),
+            ScoreBest = NotNegative(r.ReadInt64()),
+            ScoreBestAssisted = NotNegative(r.ReadInt64()),
             Store = ReadStore(r),
         };
         if (r.BaseStream.Position != data.Length) throw Damaged("its head holds more than it should");
@@ -317,6 +331,65 @@ public static class ReplayFile
         if (r.BaseStream.Position != data.Length) throw Damaged("a block holds more than its steps");
         return previous;
     }
+
+    static void WriteAdverts(BinaryWriter w, AdvertState? s)
+    {
+        w.Write(s != null);
+        if (s == null) return;
+        w.Write(s.Initialized);
+        OptionalText(w, s.GameId);
+        w.Write(s.TestMode);
+        w.Write((byte)s.BannerPosition);
+        w.Write(s.BannerVisible);
+        OptionalText(w, s.BannerPlacement);
+        OptionalText(w, s.ShowingInterstitial);
+        w.Write(s.InterstitialShownAt);
+        w.Write(s.InterstitialsShown);
+        w.Write(s.BannersShown);
+        w.Write(s.Now);
+        w.Write(s.ReadyAt.Length);
+        foreach (var (placement, at) in s.ReadyAt)
+        {
+            w.Write(placement);
+            w.Write(at);
+        }
+        w.Write(s.Announced.Length);
+        foreach (var placement in s.Announced) w.Write(placement);
+    }
+
+    static AdvertState? ReadAdverts(BinaryReader r)
+    {
+        if (!r.ReadBoolean()) return null;
+        bool initialized = r.ReadBoolean();
+        var gameId = OptionalText(r);
+        bool testMode = r.ReadBoolean();
+        byte position = r.ReadByte();
+        if (position > (byte)BannerPosition.TopCenter) throw Damaged("the banner has an unknown place");
+        bool bannerVisible = r.ReadBoolean();
+        var bannerPlacement = OptionalText(r);
+        var showing = OptionalText(r);
+        double shownAt = FiniteTime(r.ReadDouble());
+        int interstitials = r.ReadInt32(), banners = r.ReadInt32();
+        double now = FiniteTime(r.ReadDouble());
+        var readyAt = new (string, double)[Count(r, MaxPlacements)];
+        for (int i = 0; i < readyAt.Length; i++) readyAt[i] = (Text(r), FiniteTime(r.ReadDouble()));
+        var announced = new string[Count(r, MaxPlacements)];
+        for (int i = 0; i < announced.Length; i++) announced[i] = Text(r);
+        return new AdvertState(initialized, gameId, testMode, (BannerPosition)position, bannerVisible, bannerPlacement,
+            showing, shownAt, interstitials, banners, now, readyAt, announced);
+    }
+
+    static void OptionalText(BinaryWriter w, string? text)
+    {
+        w.Write(text != null);
+        if (text != null) w.Write(text);
+    }
+
+    static string? OptionalText(BinaryReader r) => r.ReadBoolean() ? Text(r) : null;
+
+    static double FiniteTime(double v) => double.IsFinite(v) ? v : throw Damaged("a time is not finite");
+
+    static long NotNegative(long v) => v >= 0 ? v : throw Damaged("a best score is below zero");
 
     static Dictionary<string, int> ReadStore(BinaryReader r)
     {

@@ -15,7 +15,7 @@ public sealed class ReplayPlayer : IDisposable
 
     public ReplayPlayer(GameRuntime runtime, Replay replay)
     {
-        if (runtime.Clock.Frame != 0) throw new InvalidOperationException("a replay plays from the runtime's first step");
+        if (runtime.Clock.Frame != replay.StartFrame) throw new InvalidOperationException("a replay plays from the step its recording began at");
         this.runtime = runtime;
         Replay = replay;
         runtime.StepStarting += OnStepStarting;
@@ -30,12 +30,14 @@ public sealed class ReplayPlayer : IDisposable
     public string? Divergence { get; private set; }
 
     /// <summary>A headless host set up as the recording began: same seed and random state,
-    /// same saved values, same advert timing, the recorded scene asked for.</summary>
+    /// same saved values, adverts and best score, the same starting step, the recorded scene asked for.</summary>
     public static HeadlessHost CreateHost(Replay replay, SceneCatalog catalog, Action<Resources>? resources = null)
     {
-        var host = new HeadlessHost(catalog, replay.Seed, replay.MakeStore(), resources, replay.AdvertLoadSeconds);
+        var host = new HeadlessHost(catalog, replay.Seed, replay.MakeStore(), resources, replay.AdvertLoadSeconds,
+            replay.MakeScores(), replay.StartFrame);
         host.Random.State = replay.RandomState;
         host.Ads.Available = replay.AdvertsAvailable;
+        if (replay.Adverts != null) host.Ads.Restore(replay.Adverts);
         if (!host.Runtime.LoadScene(replay.Scene)) throw new ReplayFormatException($"it begins in a scene this game does not have, \"{replay.Scene}\"");
         return host;
     }

@@ -5,7 +5,8 @@ namespace Upshot.Platform;
 /// step is about to read, the assists on, the buttons clicked since the step before and whether the full-screen
 /// advert was closed in between; every <see cref="Replay.CheckpointInterval"/> steps, the state
 /// hash. Nothing from wall time goes in, so the recording plays back the same on any machine.
-/// Attach it to a fresh runtime, after the first scene has been asked for and before the first step.
+/// Attach it between two steps, once the scene it begins in has been asked for: to a fresh runtime
+/// for a whole game, or just before the step that loads a level for one run.
 /// </summary>
 public sealed class ReplayRecorder : IDisposable
 {
@@ -19,7 +20,6 @@ public sealed class ReplayRecorder : IDisposable
     /// <param name="storeKeys">The saved values the game reads; their values at the start go into the replay.</param>
     public ReplayRecorder(GameRuntime runtime, string gameVersion, string scene, ulong seed, IEnumerable<string> storeKeys)
     {
-        if (runtime.Clock.Frame != 0) throw new InvalidOperationException("a recording begins with the runtime's first step");
         this.runtime = runtime;
         adverts = runtime.Services.Ads as HouseAdverts;
         var store = new Dictionary<string, int>();
@@ -29,11 +29,16 @@ public sealed class ReplayRecorder : IDisposable
         {
             GameVersion = gameVersion,
             Scene = scene,
+            StartFrame = runtime.Clock.Frame,
             Seed = seed,
             RandomState = runtime.Services.Random is SeededRandom r ? r.State : new SeededRandom(seed).State,
             Store = store,
             AdvertLoadSeconds = adverts?.LoadSeconds ?? 0.5f,
             AdvertsAvailable = adverts?.Available ?? true,
+            // Fresh adverts at the first step need no copy.
+            Adverts = runtime.Clock.Frame > 0 ? adverts?.Snapshot() : null,
+            ScoreBest = runtime.Services.Scores.Best(scene),
+            ScoreBestAssisted = runtime.Services.Scores.Best(ScoreTables.TableFor(scene, assisted: true)),
         };
         advertShowing = adverts?.ShowingInterstitial;
         runtime.StepStarting += OnStepStarting;
@@ -69,7 +74,10 @@ public sealed class ReplayRecorder : IDisposable
     void OnStepStarting()
     {
         long step = Replay.Steps.Count;
-        if (step % Replay.CheckpointInterval == 0)
+        // A run that begins part way through a game still holds the scene it is leaving at its first
+        // step, which a replay never builds.
+        bool leaving = step == 0 && Replay.StartFrame > 0;
+        if (step % Replay.CheckpointInterval == 0 && !leaving)
         {
             Replay.Checkpoints[step] = StateHash.Of(runtime);
             if (live != null && step > 0) Writing(() => live.Append((int)step));

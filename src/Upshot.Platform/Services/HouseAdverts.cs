@@ -113,6 +113,26 @@ public sealed class HouseAdverts : IAdvertising, ITicking
         Notify(l => l.OnAdReady(placementId));
     }
 
+    /// <summary>Everything but the listeners, for a replay of a run that began with the service
+    /// already going.</summary>
+    public AdvertState Snapshot() => new(Initialized, GameId, TestMode, BannerPosition, BannerVisible, BannerPlacement,
+        ShowingInterstitial, InterstitialShownAt, InterstitialsShown, BannersShown, now,
+        readyAt.OrderBy(kv => kv.Key, StringComparer.Ordinal).Select(kv => (kv.Key, kv.Value)).ToArray(),
+        announced.Order(StringComparer.Ordinal).ToArray());
+
+    /// <summary>Puts the service back as <see cref="Snapshot"/> found it; listeners stay as they are.</summary>
+    public void Restore(AdvertState state)
+    {
+        (Initialized, GameId, TestMode, BannerPosition, BannerVisible, BannerPlacement) =
+            (state.Initialized, state.GameId, state.TestMode, state.BannerPosition, state.BannerVisible, state.BannerPlacement);
+        (ShowingInterstitial, InterstitialShownAt, InterstitialsShown, BannersShown, now) =
+            (state.ShowingInterstitial, state.InterstitialShownAt, state.InterstitialsShown, state.BannersShown, state.Now);
+        readyAt.Clear();
+        foreach (var (placement, at) in state.ReadyAt) readyAt[placement] = at;
+        announced.Clear();
+        announced.UnionWith(state.Announced);
+    }
+
     void Notify(Action<IAdListener> tell)
     {
         foreach (var l in listeners.ToArray()) tell(l);

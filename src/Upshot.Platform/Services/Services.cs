@@ -85,14 +85,18 @@ public interface IShell
 {
     void OpenSettings();
     void Quit();
+    /// <summary>Plays a record's kept replay (its name from the score board), then comes back.</summary>
+    void Watch(string replay);
 }
 
 public sealed class NullShell : IShell
 {
     public int SettingsRequests { get; private set; }
     public int QuitRequests { get; private set; }
+    public List<string> Watched { get; } = new();
     public void OpenSettings() => SettingsRequests++;
     public void Quit() => QuitRequests++;
+    public void Watch(string replay) => Watched.Add(replay);
 }
 
 /// <summary>Everything a scene reaches outside itself.</summary>

@@ -11,6 +11,10 @@ public sealed class Clock
     // the step it names; it is far below one step, so nothing ever runs a step early.
     internal const double DueSlack = 1e-9;
 
+    /// <summary>A clock at its first step, or one that carries on from <paramref name="startFrame"/>
+    /// steps (a replay of a run that began part way through a game).</summary>
+    public Clock(long startFrame = 0) => Frame = startFrame;
+
     /// <summary>Steps run so far.</summary>
     public long Frame { get; private set; }
 

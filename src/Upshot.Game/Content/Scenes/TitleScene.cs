@@ -16,8 +16,9 @@ public static class TitleScene
     const float FirstLevelY = 2.25f;
     const float LevelSpacing = 0.78f;
     const float BossRushY = -2.6f;
-    const float SmallButtonY = -3.6f;
-    const float HelpButtonY = -4.35f;
+    const float SmallButtonY = -3.45f;
+    const float LowerRowY = -4.2f;
+    const float HelpButtonX = -0.55f;
     static readonly Vector2 LevelButtonSize = new(3.2f, 0.62f);
     static readonly Vector2 BossRushSize = new(3.9f, 0.5f);
     static readonly Vector2 SmallButtonSize = new(1.5f, 0.56f);
@@ -86,13 +87,14 @@ public static class TitleScene
         rushLock.lockIcon = Sprites.Lock;
 
         var shell = scene.Services.Shell;
-        SmallButton(scene, menu, "CREDITS", -1.65f, hub.GoToCeditsScene);
-        SmallButton(scene, menu, "SETTINGS", 0f, shell.OpenSettings);
-        SmallButton(scene, menu, "QUIT", 1.65f, shell.Quit);
+        SmallButton(scene, menu, "RECORDS", -1.65f, SmallButtonY, hub.GoToRecordsScene);
+        SmallButton(scene, menu, "CREDITS", 0f, SmallButtonY, hub.GoToCeditsScene);
+        SmallButton(scene, menu, "SETTINGS", 1.65f, SmallButtonY, shell.OpenSettings);
         var help = HelpKit.Build(scene, menu);
-        var howToPlay = HubKit.Button(scene, menu, "HOW TO PLAY", new Vector3(0, HelpButtonY, 0), help.Open);
+        var howToPlay = HubKit.Button(scene, menu, "HOW TO PLAY", new Vector3(HelpButtonX, LowerRowY, 0), help.Open);
         howToPlay.Size = HelpButtonSize;
         howToPlay.FontSize = 0.22f;
+        SmallButton(scene, menu, "QUIT", 1.55f, LowerRowY, shell.Quit);
 
         var script = menu.Add<TitleScreenScript>();
         script.PoofTimer = FirstPoofSeconds;
@@ -137,9 +139,9 @@ public static class TitleScene
         music.PlayOnActivate = true;
     }
 
-    static void SmallButton(Scene scene, SceneObject menu, string label, float x, Action onClick)
+    static void SmallButton(Scene scene, SceneObject menu, string label, float x, float y, Action onClick)
     {
-        var button = HubKit.Button(scene, menu, label, new Vector3(x, SmallButtonY, 0), onClick);
+        var button = HubKit.Button(scene, menu, label, new Vector3(x, y, 0), onClick);
         button.Size = SmallButtonSize;
         button.FontSize = 0.22f;
     }
