@@ -8,7 +8,7 @@ internal readonly record struct FrameInput(
 
 /// <summary>Reads the window's input once per drawn frame. The first touch of a touch screen
 /// wins; without one, the mouse with its left button held stands in for the finger.</summary>
-internal sealed class DesktopInput
+internal sealed class DesktopInput : IDisposable
 {
     // Stick travel ignored around the centre, as a share of full travel.
     const float StickDeadZone = 0.2f;
@@ -16,6 +16,11 @@ internal sealed class DesktopInput
     // Keys pressed since the last frame, released again or not: a tap shorter than a frame shows
     // in the window's queue of presses but not in its key states.
     static readonly HashSet<KeyboardKey> tapped = new();
+
+    // Raw button events, read after the window's own, find the clicks too quick for its state.
+    readonly RawButtons? raw = RawButtons.Open();
+    readonly QuickClicks quick = new();
+    readonly List<bool> rawEvents = new();
 
     public FrameInput Read()
     {
@@ -27,9 +32,15 @@ internal sealed class DesktopInput
         bool pressed = Raylib.IsMouseButtonPressed(MouseButton.Left) || (touches > 0 && lastTouches == 0);
         bool released = Raylib.IsMouseButtonReleased(MouseButton.Left) || (touches == 0 && lastTouches > 0);
         lastTouches = touches;
+        rawEvents.Clear();
+        raw?.Read(rawEvents);
+        // A click the window's state missed: pressed and released within this frame, over the window.
+        if (quick.Frame(rawEvents, pressed, held) && Raylib.IsCursorOnScreen()) pressed = released = true;
         var at = touches > 0 ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
         return new FrameInput(at, held, pressed, released, Steering(), FocusHeld());
     }
+
+    public void Dispose() => raw?.Dispose();
 
     /// <summary>The player's bindings, which every read below goes by.</summary>
     public static Bindings Bound { get; set; } = Bindings.Defaults;

@@ -113,6 +113,7 @@ internal sealed partial class GameWindow : IDisplay, IShell
             textures?.Dispose();
             if (icon.Id != 0) Raylib.UnloadTexture(icon);
             audio?.Dispose();
+            reader.Dispose();
             Raylib.CloseWindow();
         }
     }
