@@ -78,6 +78,7 @@ internal sealed class ControlsOverlay : ITextOverlay
                 if (d.Pads(other) is { Count: > 0 } pads && d.BindPad(action, pads[0]).Refusal is { } p) states.Add(new(d, null, p));
             }
         states.Add(new(d, null, Messages.Reset));
+        states.Add(new(d, null, Messages.Bound(ControlAction.FullScreen, "PAD D-PAD RIGHT")));
         states.Add(new(d, null, Messages.NothingPressed));
         foreach (var s in states)
         {
@@ -113,6 +114,6 @@ internal sealed class ControlsOverlay : ITextOverlay
         public static string Waiting(ControlAction action, bool pad) => pad
             ? $"PRESS A PAD BUTTON FOR {Names.Of(action)}\n(OR WAIT TO CANCEL)"
             : $"PRESS A KEY FOR {Names.Of(action)}\n(OR WAIT TO CANCEL)";
-        public static string Bound(ControlAction action, string what) => $"{what} NOW {Names.Of(action)}";
+        public static string Bound(ControlAction action, string what) => $"{Names.Of(action)} IS NOW ON {what}";
     }
 }
