@@ -36,7 +36,7 @@ public sealed class AssistSettingsTests : IDisposable
     [Fact]
     public void Chosen_assists_are_saved_and_read_back()
     {
-        var chosen = new DesktopSettings { Assists = new AssistSettings { GameSpeed = 60, Invincible = true, ShowHitbox = true, ReducedFlashing = true, HighContrastShots = true } };
+        var chosen = new DesktopSettings { Assists = new AssistSettings { GameSpeed = 60, Invincible = true, ShowHitbox = true, ReducedFlashing = true, HighContrastShots = true, LargeText = true } };
 
         Assert.True(new SettingsFile(PathInDir, log).Save(chosen));
 
@@ -72,11 +72,11 @@ public sealed class AssistSettingsTests : IDisposable
     [Fact]
     public void The_command_line_sets_the_assists_for_the_run_only_where_it_names_them()
     {
-        var (o, error) = CommandLine.Parse(new[] { "--game-speed", "50", "--invincible=on", "--show-hitbox", "on" }, new[] { "TitleScene" });
+        var (o, error) = CommandLine.Parse(new[] { "--game-speed", "50", "--invincible=on", "--show-hitbox", "on", "--large-text", "on" }, new[] { "TitleScene" });
         Assert.Null(error);
         var saved = new DesktopSettings { Assists = new AssistSettings { GameSpeed = 80 } };
 
-        Assert.Equal(new AssistSettings { GameSpeed = 50, Invincible = true, ShowHitbox = true }, saved.With(o!).Assists);
+        Assert.Equal(new AssistSettings { GameSpeed = 50, Invincible = true, ShowHitbox = true, LargeText = true }, saved.With(o!).Assists);
         Assert.Equal(saved.Assists, saved.With(new LaunchOptions()).Assists);
     }
 
@@ -99,7 +99,7 @@ public sealed class AssistSettingsTests : IDisposable
     [Fact]
     public void The_help_lists_the_assist_flags()
     {
-        foreach (var flag in new[] { "--game-speed", "--invincible", "--show-hitbox", "--reduced-flashing", "--high-contrast" }) Assert.Contains(flag, CommandLine.Usage);
+        foreach (var flag in new[] { "--game-speed", "--invincible", "--show-hitbox", "--reduced-flashing", "--high-contrast", "--large-text" }) Assert.Contains(flag, CommandLine.Usage);
     }
 
     [Theory]

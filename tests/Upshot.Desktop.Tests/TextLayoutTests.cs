@@ -117,7 +117,7 @@ public class TextLayoutTests
         Assert.Contains(nameof(Upshot.Desktop.Hud.HudTexts), OverlayTypes<IWindowTextOverlay>().Select(t => t.Name));
     }
 
-    static List<Type> OverlayTypes() => OverlayTypes<ITextOverlay>();
+    internal static List<Type> OverlayTypes() => OverlayTypes<ITextOverlay>();
 
     static List<Type> OverlayTypes<TOverlay>() => typeof(TOverlay).Assembly.GetTypes()
         .Where(t => typeof(TOverlay).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false })
@@ -129,7 +129,7 @@ public class TextLayoutTests
 
     /// <summary>Every text and button label the scene holds once built and started, inactive ones
     /// included; a button that shows an icon is laid out with it and without it.</summary>
-    static List<PlacedText> SceneTextsOf(string sceneName)
+    internal static List<PlacedText> SceneTextsOf(string sceneName)
     {
         var host = new HeadlessHost(GameContent.Catalog, resources: GameContent.RegisterResources);
         var scene = host.Load(sceneName);

@@ -93,11 +93,17 @@ internal static class Paint
     /// <summary>The measure of the window's font, read once the window is open.</summary>
     public static FontMetrics? Font { get; set; }
 
+    /// <summary>The player's text size: 1 for normal, <see cref="LargeText"/> for large. Every text
+    /// drawn through <see cref="Text"/> asks for this much more, and the fitting rule still holds
+    /// it in its box.</summary>
+    public static float TextScale { get; set; } = 1f;
+    public const float LargeText = 1.3f;
+
     /// <summary>Text in a box, fitted by <see cref="TextFit"/>: one line per '\n', each aligned, the block centred vertically.</summary>
     public static void Text(string text, Vector2 center, Vector2 box, float size, TextAlign align, RColor color)
     {
         if (text.Length == 0 || color.A == 0) return;
-        Draw(TextFit.Lay(Font ??= FontMetrics.FromWindowFont(), Scale, text, center, box, size, align), color);
+        Draw(TextFit.Lay(Font ??= FontMetrics.FromWindowFont(), Scale, text, center, box, size * TextScale, align), color);
     }
 
     public static void Draw(TextLayout layout, RColor color)

@@ -13,6 +13,8 @@ internal sealed record AssistSettings
     public bool ReducedFlashing { get; init; }
     /// <summary>Enemy shots drawn with a dark outline and a bright core.</summary>
     public bool HighContrastShots { get; init; }
+    /// <summary>Large text in the menus and the HUD.</summary>
+    public bool LargeText { get; init; }
 
     /// <summary>What these choices bring into the game's steps.</summary>
     public Assists InGame =>

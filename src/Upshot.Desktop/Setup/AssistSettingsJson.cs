@@ -35,6 +35,7 @@ internal static class AssistSettingsJson
             ShowHitbox = Bool("showHitbox", d.ShowHitbox),
             ReducedFlashing = Bool("reducedFlashing", d.ReducedFlashing),
             HighContrastShots = Bool("highContrastShots", d.HighContrastShots),
+            LargeText = Bool("largeText", d.LargeText),
         };
     }
 
@@ -45,5 +46,6 @@ internal static class AssistSettingsJson
         json.WriteBoolean("showHitbox", s.ShowHitbox);
         json.WriteBoolean("reducedFlashing", s.ReducedFlashing);
         json.WriteBoolean("highContrastShots", s.HighContrastShots);
+        json.WriteBoolean("largeText", s.LargeText);
     }
 }

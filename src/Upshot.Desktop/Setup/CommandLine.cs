@@ -34,6 +34,7 @@ internal static class CommandLine
           --show-hitbox on|off     always show the ship's hitbox mark (Shift shows it), for this run
           --reduced-flashing on|off  no hit or muzzle flashes, slow blinking only, for this run
           --high-contrast on|off   enemy shots with a dark outline and a bright core, for this run
+          --large-text on|off      large text in the menus and the HUD, for this run
           --help                   show this help
           --version                show the version and the commit it was built from
 
@@ -153,7 +154,7 @@ internal static class CommandLine
                         error = $"--game-speed needs a percentage from 50 to 100 in steps of 10{Got(speed)}.";
                     else o = o with { GameSpeed = gs };
                     break;
-                case "--invincible" or "--show-hitbox" or "--reduced-flashing" or "--high-contrast":
+                case "--invincible" or "--show-hitbox" or "--reduced-flashing" or "--high-contrast" or "--large-text":
                     var onOff = Value();
                     if (OnOff(onOff) is not { } on) error = $"{name} needs on or off{Got(onOff)}.";
                     else o = name switch
@@ -161,6 +162,7 @@ internal static class CommandLine
                         "--invincible" => o with { Invincible = on },
                         "--show-hitbox" => o with { ShowHitbox = on },
                         "--reduced-flashing" => o with { ReducedFlashing = on },
+                        "--large-text" => o with { LargeText = on },
                         _ => o with { HighContrastShots = on },
                     };
                     break;

@@ -35,6 +35,7 @@ internal sealed record DesktopSettings
             ShowHitbox = o.ShowHitbox ?? Assists.ShowHitbox,
             ReducedFlashing = o.ReducedFlashing ?? Assists.ReducedFlashing,
             HighContrastShots = o.HighContrastShots ?? Assists.HighContrastShots,
+            LargeText = o.LargeText ?? Assists.LargeText,
         },
     };
 }

@@ -30,4 +30,5 @@ internal sealed record LaunchOptions
     public bool? ShowHitbox { get; init; }
     public bool? ReducedFlashing { get; init; }
     public bool? HighContrastShots { get; init; }
+    public bool? LargeText { get; init; }
 }

@@ -4,7 +4,7 @@ using Upshot.Desktop.Setup;
 
 namespace Upshot.Desktop.Window;
 
-public enum AssistItem { GameSpeed, Invincible, ShowHitbox, ReducedFlashing, HighContrastShots, Back }
+public enum AssistItem { GameSpeed, Invincible, ShowHitbox, ReducedFlashing, HighContrastShots, LargeText, Back }
 
 /// <summary>The settings screen's page of assists and accessibility choices, opened from the
 /// pause screen. Every item answers the mouse (a click on an adjustable item's left half turns it
@@ -37,6 +37,7 @@ internal sealed class AssistOverlay : ITextOverlay
         AssistItem.ShowHitbox => s.ShowHitbox ? "HITBOX: ALWAYS" : "HITBOX: WHILE FOCUSING",
         AssistItem.ReducedFlashing => s.ReducedFlashing ? "REDUCED FLASHING: ON" : "REDUCED FLASHING: OFF",
         AssistItem.HighContrastShots => s.HighContrastShots ? "HIGH-CONTRAST SHOTS: ON" : "HIGH-CONTRAST SHOTS: OFF",
+        AssistItem.LargeText => s.LargeText ? "TEXT SIZE: LARGE" : "TEXT SIZE: NORMAL",
         _ => "BACK",
     };
 
@@ -48,6 +49,7 @@ internal sealed class AssistOverlay : ITextOverlay
         AssistItem.ShowHitbox => "SHIFT OR A SHOULDER BUTTON FOCUSES:\nHALF SPEED, HITBOX SHOWN",
         AssistItem.ReducedFlashing => "NO HIT FLASHES, NO MUZZLE FLASHES\nBIG FLASHES DIMMED",
         AssistItem.HighContrastShots => "ENEMY SHOTS GET A DARK OUTLINE\nAND A BRIGHT CORE",
+        AssistItem.LargeText => "LARGER TEXT IN THE MENUS AND THE HUD",
         _ => "",
     };
 
@@ -61,6 +63,7 @@ internal sealed class AssistOverlay : ITextOverlay
         AssistItem.ShowHitbox => into with { ShowHitbox = !shown.ShowHitbox },
         AssistItem.ReducedFlashing => into with { ReducedFlashing = !shown.ReducedFlashing },
         AssistItem.HighContrastShots => into with { HighContrastShots = !shown.HighContrastShots },
+        AssistItem.LargeText => into with { LargeText = !shown.LargeText },
         _ => into,
     };
 
@@ -78,7 +81,7 @@ internal sealed class AssistOverlay : ITextOverlay
                 if (t.Content.Length > 0) yield return t;
         foreach (bool on in new[] { false, true })
         {
-            var s = new AssistSettings { GameSpeed = on ? 100 : 50, Invincible = on, ShowHitbox = on, ReducedFlashing = on, HighContrastShots = on };
+            var s = new AssistSettings { GameSpeed = on ? 100 : 50, Invincible = on, ShowHitbox = on, ReducedFlashing = on, HighContrastShots = on, LargeText = on };
             foreach (var t in Targets().ToArray())
                 yield return PlacedText.OnButton(t.Key.ToString()!, Label((AssistItem)t.Key, s), t.Center, t.Size, LabelSize);
         }

@@ -28,12 +28,24 @@ internal sealed partial class GameWindow
         if ((focusing || current.Assists.ShowHitbox) && HitboxMark.Locate(scene) is { } box) HitboxMark.Draw(box);
     }
 
+    // The HUD lays its own text out at its text scale, so the menus' scale is not put on top.
+    void DrawHud(Letterbox box, double now, bool onCanvas)
+    {
+        float menus = Paint.TextScale;
+        Paint.TextScale = 1f;
+        if (onCanvas) hud.DrawOnCanvas(box, now);
+        else hud.DrawSides(box, now);
+        Paint.TextScale = menus;
+    }
+
     void ApplyAssists()
     {
         ApplyBindings();
         steps.Speed = Watching ? 1 : current.Assists.GameSpeed / 100.0;
         renderer.Looks = new Looks(current.Assists.ReducedFlashing, current.Assists.HighContrastShots);
         hud.ReducedFlashing = current.Assists.ReducedFlashing;
+        hud.TextScale = current.Assists.LargeText ? Paint.LargeText : 1f;
+        Paint.TextScale = hud.TextScale;
     }
 
     IReadOnlyList<PressTarget> PageTargets(PauseState state) => page switch

@@ -500,7 +500,7 @@ internal sealed partial class GameWindow : IDisplay, IShell
             Paint.Rect(0, 0, Camera.CanvasWidth, Camera.CanvasHeight, Paint.ToRay(scene.Camera.Background));
             renderer.DrawWorld(scene);
             DrawHitbox(scene);
-            hud.DrawOnCanvas(box, scene.SceneTime);
+            DrawHud(box, scene.SceneTime, onCanvas: true);
             renderer.DrawWidgets(scene, b => new ButtonLook(b.Hovered, b.Pressed, b.Focused, !b.Interactable));
         }
         if (ads.BannerVisible) advert.DrawBanner(AdvertCard(ads.BannersShown), ads.TestMode);
@@ -511,7 +511,7 @@ internal sealed partial class GameWindow : IDisplay, IShell
             Paint.Text($"{Raylib.GetFPS()} FPS", new Vector2(90, 30), new Vector2(160, 40), 30, TextAlign.Left, Paint.Rgba(1, 1, 0.4f));
         DrawSpectatorMark();
         Paint.EndCanvas();
-        hud.DrawSides(box, scene?.SceneTime ?? 0);
+        DrawHud(box, scene?.SceneTime ?? 0, onCanvas: false);
         if (ScreenshotDue && !screenshotTaken) TakeScreenshot();
         Raylib.EndDrawing();
     }
