@@ -285,6 +285,41 @@ public sealed class ReplayTests : IDisposable
         Assert.Equal(Replay.CheckpointInterval, ReplayFile.Read(new MemoryStream(live.ToArray()[..(int)seenAtOneSecond])).Steps.Count);
     }
 
+    /// <summary>A disk that fills after <paramref name="room"/> bytes, taking part of the write that overflows it.</summary>
+    sealed class FillingStream(int room) : MemoryStream
+    {
+        public override void Write(ReadOnlySpan<byte> buffer)
+        {
+            int fits = (int)Math.Min(buffer.Length, Math.Max(0, room - Length));
+            base.Write(buffer[..fits]);
+            if (fits < buffer.Length) throw new IOException("No space left on device");
+        }
+    }
+
+    [Fact]
+    public void A_disk_that_fills_during_play_stops_the_recording_not_the_game_and_keeps_what_was_written()
+    {
+        var host = new HeadlessHost(Catalog, seed: 11);
+        host.Runtime.LoadScene("Field");
+        var recorder = new ReplayRecorder(host.Runtime, Version, "Field", 11, new[] { "presses" });
+        var disk = new FillingStream(4000);
+        recorder.WriteAsItGoes(disk);
+        var finger = new PointerFinger();
+        for (int i = 0; i < 600; i++)
+        {
+            if (finger.Sample(i % 40 < 30, new Vector2(100 + i, 900)) is { } t) host.Input.Set(t); else host.Input.Clear();
+            host.Step();
+        }
+        var replay = recorder.Stop();
+
+        Assert.Contains("No space", recorder.WriteError);
+        Assert.Equal(600, replay.Steps.Count);
+        var kept = ReplayFile.Read(new MemoryStream(disk.ToArray()));
+        Assert.True(kept.CutShort);
+        Assert.InRange(kept.Steps.Count, Replay.CheckpointInterval, 599);
+        Assert.True(Play(kept, out _).PlayToEnd());
+    }
+
     static byte[] Flip(byte[] bytes, int at)
     {
         var copy = (byte[])bytes.Clone();
