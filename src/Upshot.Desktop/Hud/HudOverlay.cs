@@ -89,7 +89,7 @@ internal sealed class HudOverlay
         Rlgl.Translatef(box.Offset.X, box.Offset.Y, 0);
         Rlgl.Scalef(box.Scale, box.Scale, 1);
         var place = new Place(box.Offset, box.Scale);
-        foreach (var card in l.Cards) Card(place.Of(card), box.WindowHeight / box.Scale);
+        for (int i = 0; i < l.Cards.Count; i++) Card(place.Of(l.Cards[i]), box.WindowHeight / box.Scale);
         DrawRun(l, run, now, place);
         Rlgl.PopMatrix();
     }
@@ -99,8 +99,9 @@ internal sealed class HudOverlay
     void DrawRun(HudLayout l, RunStats run, double now, Place place)
     {
         var controls = ControlsReminder.Lines;
-        foreach (var t in l.Texts)
+        for (int i = 0; i < l.Texts.Count; i++)
         {
+            var t = l.Texts[i];
             var p = HudTexts.Place(l, t, HudWords.For(t, run, controls));
             Paint.Text(p.Content, p.Center, p.Box, p.Size, p.Align, Colour(t.Slot));
         }

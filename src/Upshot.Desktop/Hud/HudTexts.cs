@@ -6,6 +6,8 @@ namespace Upshot.Desktop.Hud;
 /// each kept within its card (on the panels) or the canvas (in the strip).</summary>
 internal sealed class HudTexts : IWindowTextOverlay
 {
+    static readonly Dictionary<(HudSlot, int), string> Names = new();
+
     // The text sizes the layout check lays the HUD out at: normal and large text.
     static readonly float[] TextScales = { 1f, 1.5f, 2f };
 
@@ -22,12 +24,20 @@ internal sealed class HudTexts : IWindowTextOverlay
     public static PlacedText Place(HudLayout layout, HudText text, string content)
     {
         var frame = layout.Playfield;
-        foreach (var card in layout.Cards)
-            if (card.Holds(text.Box)) frame = card;
+        for (int i = 0; i < layout.Cards.Count; i++)
+            if (layout.Cards[i].Holds(text.Box)) frame = layout.Cards[i];
         var box = layout.Box;
         Vector2 Canvas(Vector2 window) => box.ToCanvas(window);
-        return new PlacedText("HUD " + text.Slot + (text.Line > 0 ? " " + text.Line : ""), content,
+        return new PlacedText(Name(text), content,
             Canvas(text.Box.Center), text.Box.Size / box.Scale, text.Size / box.Scale, text.Align,
             Canvas(frame.Center), frame.Size / box.Scale);
+    }
+
+    // Named once, as the texts are placed anew each frame.
+    static string Name(HudText text)
+    {
+        if (!Names.TryGetValue((text.Slot, text.Line), out var name))
+            Names[(text.Slot, text.Line)] = name = "HUD " + text.Slot + (text.Slot is HudSlot.ControlKeys or HudSlot.ControlAction ? " " + text.Line : "");
+        return name;
     }
 }
