@@ -85,7 +85,7 @@ internal sealed class ScoreFile : IScoreBoard
             }
             catch (JsonException e)
             {
-                problem = e.Message;
+                problem = $"it is not readable JSON: {e.Message}";
             }
         }
         SetAside(problem!);
