@@ -186,7 +186,7 @@ public class SimCommandTests
     [InlineData("positive number", "LEVEL_ONE", "--seconds", "-3")]
     [InlineData("positive number", "LEVEL_ONE", "--seconds", "soon")]
     [InlineData("whole number", "LEVEL_ONE", "--seed", "1.5")]
-    [InlineData("cannot write the trace", "LEVEL_ONE", "--trace", "/nonexistent-dir/trace.jsonl")]
+    [InlineData("cannot write the trace", "LEVEL_ONE", "--trace", "/proc/no-such-dir/trace.jsonl")]
     public void Bad_arguments_say_what_is_wrong_and_exit_with_2(string message, params string[] args)
     {
         var (code, stdout, stderr) = Sim(args);
