@@ -56,13 +56,12 @@ public class GameSpeedTests
 
     /// <summary>Plays LEVEL_ONE for <paramref name="steps"/> steps the way the window does: real
     /// frames of 1/60 s, as many steps per frame as the accumulator allows at <paramref name="speed"/>.</summary>
-    static (Replay Replay, int Frames) RecordAt(double speed, int steps)
+    static (Replay Replay, int Frames) RecordAt(double speed, int steps, Assists assists)
     {
         var host = new HeadlessHost(GameContent.Catalog, seed: 21, resources: GameContent.RegisterResources);
         host.Runtime.LoadScene("LEVEL_ONE");
         using var recorder = Replays.Record(host.Runtime, "LEVEL_ONE", 21);
         var acc = new StepAccumulator { Speed = speed };
-        var assists = speed < 1 ? Assists.Slowed : Assists.None;
         int done = 0, frames = 0;
         while (done < steps)
         {
@@ -79,19 +78,31 @@ public class GameSpeedTests
     }
 
     [Fact]
-    public void A_game_recorded_at_half_speed_has_the_same_state_hashes_as_one_at_full_speed_and_replays_to_them()
+    public void A_game_recorded_at_half_speed_has_the_same_state_hashes_as_one_at_full_speed_with_the_same_input()
     {
         const int Steps = 30 * 60;
-        var (full, fullFrames) = RecordAt(1.0, Steps);
-        var (half, halfFrames) = RecordAt(0.5, Steps);
+        var (full, fullFrames) = RecordAt(1.0, Steps, Assists.None);
+        var (half, halfFrames) = RecordAt(0.5, Steps, Assists.None);
 
         Assert.InRange(halfFrames, 2 * fullFrames - 2, 2 * fullFrames + 2);
         Assert.Equal(full.Checkpoints, half.Checkpoints);
         Assert.Equal(full.FinalHash, half.FinalHash);
-        Assert.All(half.Steps, s => Assert.Equal(Assists.Slowed, s.Assists));
 
         var (host, player) = Replays.Play(half);
         Assert.True(player.PlayToEnd(), player.Divergence);
         Assert.Equal(full.FinalHash, StateHash.Of(host.Runtime));
+    }
+
+    [Fact]
+    public void A_slowed_game_as_the_window_records_it_carries_its_mark_and_replays_to_its_own_hashes()
+    {
+        // The window puts the slowed assist into every step of a slowed game; it marks the run,
+        // and the replay must show the same mark.
+        var (half, _) = RecordAt(0.5, 30 * 60, Assists.Slowed);
+
+        Assert.All(half.Steps, s => Assert.Equal(Assists.Slowed, s.Assists));
+        var (host, player) = Replays.Play(half);
+        Assert.True(player.PlayToEnd(), player.Divergence);
+        Assert.True(Upshot.Game.Flow.CanvasCommon.instance!.stats.Assisted);
     }
 }

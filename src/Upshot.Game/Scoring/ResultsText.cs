@@ -8,6 +8,8 @@ namespace Upshot.Game.Scoring;
 public static class ResultsText
 {
     public const string NewBestMark = "NEW BEST!";
+    public const string AssistedMark = "ASSISTED RUN";
+    public const string AssistedBestMark = "ASSISTED BEST!";
     const string None = "-";
 
     public static IReadOnlyList<(string Label, string Value)> Rows(RunStats run, bool victory)
@@ -43,10 +45,14 @@ public static class ResultsText
         NoHitBonus = ScoreRules.NoHitBonus,
         QuickKillBonus = 88_800,
         NewBest = true,
+        Assisted = true,
     };
 
-    /// <summary>The mark beside the score, empty unless the run beat the table's best.</summary>
-    public static string Mark(RunStats run) => run.NewBest ? NewBestMark : "";
+    /// <summary>The mark above the results: a run with an assist on always says so (and whether it
+    /// beat the assisted runs' best); another is marked only when it beat the table's best.</summary>
+    public static string Mark(RunStats run) => run.Assisted
+        ? run.NewBest ? AssistedBestMark : AssistedMark
+        : run.NewBest ? NewBestMark : "";
 
     public static string Points(long points) => points.ToString("N0", CultureInfo.InvariantCulture);
 

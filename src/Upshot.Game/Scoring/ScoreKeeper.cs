@@ -130,9 +130,9 @@ public sealed class ScoreKeeper : Behaviour
         Stats.Elapsed = Scene.SceneTime;
         NoteAssists();
         // An assisted run is measured against the assisted runs' table, where it is entered.
-        long best = Stats.Assisted ? Services.Scores.Best(ScoreTables.TableFor(Scene.Name, assisted: true)) : Stats.Best;
+        if (Stats.Assisted) Stats.Best = Services.Scores.Best(ScoreTables.TableFor(Scene.Name, assisted: true));
         int place = Services.Scores.Submit(Scene.Name, Stats.Score, Stats.HitsTaken > 0, Stats.Assisted);
-        Stats.NewBest = place == 0 && Stats.Score > best;
+        Stats.NewBest = place == 0 && Stats.Score > Stats.Best;
         Stats.Finished = true;
     }
 }

@@ -1,3 +1,5 @@
+using Upshot.Game.Scoring;
+
 namespace Upshot.Game.Tests.Scoring;
 
 /// <summary>A run with an assist on is marked and kept apart from the others in the records.</summary>
@@ -50,6 +52,26 @@ public class AssistedRunTests
         // It is the best of the assisted runs, though, the first of them.
         Assert.True(s.Stats.NewBest);
         Assert.Equal(s.Stats.Score, Assert.Single(AssistedTable(s)).Score);
+    }
+
+    [Theory]
+    [InlineData(false, 1, 0, ResultsText.NewBestMark)]
+    [InlineData(false, 1_000_000, 0, "")]
+    [InlineData(true, 1, 0, ResultsText.AssistedBestMark)]
+    [InlineData(true, 1_000_000, 0, ResultsText.AssistedBestMark)]
+    [InlineData(true, 1, 1_000_000, ResultsText.AssistedMark)]
+    public void The_results_panel_marks_an_assisted_run_and_measures_it_against_the_assisted_best(
+        bool assisted, long mainBest, long assistedBest, string mark)
+    {
+        var s = ScoreScene.Build(priorBest: mainBest);
+        if (assistedBest > 0) s.Host.Services.Scores.Submit(ScoreScene.Board, assistedBest, hit: false, assisted: true);
+        s.Host.Input.Assists = assisted ? Assists.Slowed : Assists.None;
+
+        ScoreAndEnd(s);
+        s.Host.StepSeconds(2);
+
+        Assert.Equal(mark, s.Hub.GameOverPanel.GetInChildren<RunResults>()!.newBest!.Content);
+        Assert.Equal(assisted ? assistedBest : mainBest, s.Stats.Best);
     }
 
     [Fact]
