@@ -9,7 +9,7 @@ internal sealed class HudTexts : IWindowTextOverlay
     static readonly Dictionary<(HudSlot, int), string> Names = new();
 
     // The text sizes the layout check lays the HUD out at: normal and large text.
-    static readonly float[] TextScales = { 1f, 1.5f, 2f };
+    static readonly float[] TextScales = { 1f, Paint.LargeText, 2f };
 
     public IEnumerable<PlacedText> EveryText(int windowWidth, int windowHeight, FontMetrics font)
     {
