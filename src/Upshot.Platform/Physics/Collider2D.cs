@@ -18,6 +18,8 @@ public abstract class Collider2D : Behaviour
     internal int serial;
     internal Bounds2D bounds;
     internal bool listens;
+    // The next registered collider of the same object.
+    internal Collider2D? nextOnObject;
     // The shape as plain fields, so the contact pass computes bounds without a virtual call:
     // a box's full size, or a circle's radius in both (isCircle).
     internal bool isCircle;
@@ -27,7 +29,10 @@ public abstract class Collider2D : Behaviour
 
     public Bounds2D Bounds => ComputeBounds();
 
-    internal Bounds2D ComputeBounds()
+    internal Bounds2D ComputeBounds() => Pack().Bounds;
+
+    /// <summary>The collider where it stands now, as the contact pass reads it.</summary>
+    internal PackedCollider Pack()
     {
         var o = Object;
         Vector3 p, s;
@@ -43,11 +48,20 @@ public abstract class Collider2D : Behaviour
             hx = MathF.Abs(shapeX * s.X) * 0.5f;
             hy = MathF.Abs(shapeY * s.Y) * 0.5f;
         }
-        return new Bounds2D(cx - hx, cy - hy, cx + hx, cy + hy);
+        return new PackedCollider
+        {
+            Bounds = new Bounds2D(cx - hx, cy - hy, cx + hx, cy + hy),
+            CenterX = cx,
+            CenterY = cy,
+            Radius = hx,
+            IsCircle = isCircle,
+            Owner = o.Id,
+            Serial = serial,
+        };
     }
 
     /// <summary>Exact overlap test after the bounds already overlap.</summary>
-    internal abstract bool Touches(Collider2D other);
+    internal bool Touches(Collider2D other) => PackedCollider.Touch(Pack(), other.Pack());
 
     /// <summary>Distance along a unit ray at which it enters this collider, or null.</summary>
     internal abstract float? RayEntry(Vector2 origin, Vector2 direction);
@@ -82,12 +96,6 @@ public sealed class BoxCollider2D : Collider2D
             return new Vector2(MathF.Abs(Size.X * s.X), MathF.Abs(Size.Y * s.Y));
         }
     }
-
-    internal override bool Touches(Collider2D other) => other switch
-    {
-        CircleCollider2D circle => circle.Touches(this),
-        _ => true,
-    };
 
     internal override float? RayEntry(Vector2 o, Vector2 d)
     {
@@ -130,22 +138,6 @@ public sealed class CircleCollider2D : Collider2D
         {
             var s = Object.LossyScale;
             return MathF.Abs(Radius) * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y));
-        }
-    }
-
-    internal override bool Touches(Collider2D other)
-    {
-        var c = WorldCenter;
-        var r = WorldRadius;
-        switch (other)
-        {
-            case CircleCollider2D o:
-                var rr = r + o.WorldRadius;
-                return Vector2.DistanceSquared(c, o.WorldCenter) <= rr * rr;
-            default:
-                var b = other.bounds;
-                var nearest = new Vector2(Math.Clamp(c.X, b.MinX, b.MaxX), Math.Clamp(c.Y, b.MinY, b.MaxY));
-                return Vector2.DistanceSquared(c, nearest) <= r * r;
         }
     }
 

@@ -26,10 +26,15 @@ public sealed class PhysicsWorld
     HashSet<long> current = new();
     HashSet<long> previous = new();
     readonly List<(long key, Collider2D a, Collider2D b)> began = new();
+    long[] beganKeys = new long[64];
+    int[] beganOrder = new int[64];
     readonly List<Behaviour> deliverScratch = new();
     readonly List<RayHit> rayHits = new();
     readonly int[] cellHead = NewHeads();
-    Collider2D[] entryItems = new Collider2D[256];
+    // What the contact pass needs of each collider, by collider slot, filled once a step.
+    PackedCollider[] packed = new PackedCollider[16];
+    int step;
+    int[] entryItems = new int[256];
     int[] entryCell = new int[256];
     int[] entryNext = new int[256];
     int nextSerial = 1;
@@ -51,6 +56,8 @@ public sealed class PhysicsWorld
     internal void AddCollider(Collider2D c)
     {
         colliders.Add(c, ref c.slot);
+        if (c.slot >= packed.Length) Array.Resize(ref packed, packed.Length * 2);
+        c.Object.AttachCollider(c);
         // A fresh serial per registration: a reactivated collider begins new overlaps.
         c.serial = nextSerial++;
         RefreshListening(c.Object);
@@ -59,6 +66,7 @@ public sealed class PhysicsWorld
     internal void RemoveCollider(Collider2D c)
     {
         colliders.Remove(ref c.slot);
+        c.Object.DetachCollider(c);
         c.listens = false;
         listeners.Remove(ref c.listenSlot);
     }
@@ -87,17 +95,31 @@ public sealed class PhysicsWorld
 
     internal void Step(float dt)
     {
+        bodies.Compact();
+        colliders.Compact();
+        listeners.Compact();
+        step++;
         int n = bodies.Count;
         for (int i = 0; i < n; i++)
         {
             var b = bodies[i];
-            if (b != null && b.IsLive) b.Integrate(dt);
+            if (b == null || !b.IsLive) continue;
+            b.Integrate(dt);
+            // Only its own bodies move a root object in this pass, so its colliders' bounds are
+            // final after its last one: taken here, while the object is at hand.
+            var o = b.Object;
+            if (o.Parent == null)
+                for (var c = o.firstCollider; c != null; c = c.nextOnObject) Pack(c);
         }
-        bodies.Compact();
-        colliders.Compact();
-        listeners.Compact();
         FindContacts();
         Deliver();
+    }
+
+    void Pack(Collider2D c)
+    {
+        ref var p = ref packed[c.slot];
+        p = c.Pack();
+        p.Step = step;
     }
 
     void FindContacts()
@@ -107,6 +129,7 @@ public sealed class PhysicsWorld
         began.Clear();
         int listening = listeners.Count;
         if (listening == 0) return;
+        int n = colliders.Count;
 
         // Only the listeners go into the grid, each cell a chain of entries; then every collider
         // looks up the cells it covers. The listeners are few, so this costs one look-up per
@@ -115,45 +138,44 @@ public sealed class PhysicsWorld
         for (int li = 0; li < listening; li++)
         {
             var a = listeners[li]!;
-            a.bounds = a.ComputeBounds();
-            Cells(a.bounds, out int x0, out int y0, out int x1, out int y1);
+            if (packed[a.slot].Step != step) Pack(a);
+            Cells(packed[a.slot].Bounds, out int x0, out int y0, out int x1, out int y1);
             for (int y = y0; y <= y1; y++)
                 for (int x = x0; x <= x1; x++)
                 {
                     int cell = y * Columns + x;
                     if (entries == entryItems.Length) GrowEntries();
-                    entryItems[entries] = a;
+                    entryItems[entries] = a.slot;
                     entryCell[entries] = cell;
                     entryNext[entries] = cellHead[cell];
                     cellHead[cell] = entries++;
                 }
         }
 
-        int n = colliders.Count;
         for (int i = 0; i < n; i++)
         {
-            var b = colliders[i]!;
-            if (!b.listens) b.bounds = b.ComputeBounds();
-            int sb = b.serial;
-            Cells(b.bounds, out int x0, out int y0, out int x1, out int y1);
+            // Colliders no body moved (and those under a parent) are taken as they stand.
+            if (packed[i].Step != step) Pack(colliders[i]!);
+            ref readonly var pb = ref packed[i];
+            Cells(pb.Bounds, out int x0, out int y0, out int x1, out int y1);
             for (int y = y0; y <= y1; y++)
                 for (int x = x0; x <= x1; x++)
                     for (int e = cellHead[y * Columns + x]; e >= 0; e = entryNext[e])
                     {
-                        var a = entryItems[e];
-                        if (b == a || b.Object == a.Object || !a.bounds.Overlaps(b.bounds) || !a.Touches(b)) continue;
-                        int sa = a.serial;
+                        int ai = entryItems[e];
+                        ref readonly var pa = ref packed[ai];
+                        if (ai == i || pa.Owner == pb.Owner || !pa.Bounds.Overlaps(pb.Bounds) || !PackedCollider.Touch(pa, pb)) continue;
+                        int sa = pa.Serial, sb = pb.Serial;
                         long key = sa < sb ? ((long)sa << 32) | (uint)sb : ((long)sb << 32) | (uint)sa;
                         if (!current.Add(key)) continue;
-                        if (!previous.Contains(key)) began.Add(sa < sb ? (key, a, b) : (key, b, a));
+                        if (previous.Contains(key)) continue;
+                        var a = colliders[ai]!;
+                        var b = colliders[i]!;
+                        began.Add(sa < sb ? (key, a, b) : (key, b, a));
                     }
         }
 
-        for (int e = 0; e < entries; e++)
-        {
-            cellHead[entryCell[e]] = -1;
-            entryItems[e] = null!;
-        }
+        for (int e = 0; e < entries; e++) cellHead[entryCell[e]] = -1;
     }
 
     void GrowEntries()
@@ -175,11 +197,23 @@ public sealed class PhysicsWorld
 
     void Deliver()
     {
-        if (began.Count == 0) return;
-        if (began.Count > 1) began.Sort(static (p, q) => p.key.CompareTo(q.key));
-        for (int i = 0; i < began.Count; i++)
+        int count = began.Count;
+        if (count == 0) return;
+        if (count > beganKeys.Length)
         {
-            var (_, a, b) = began[i];
+            beganKeys = new long[Math.Max(count, beganKeys.Length * 2)];
+            beganOrder = new int[beganKeys.Length];
+        }
+        // Keys are unique (one per pair), so sorting them as plain numbers gives the fixed order.
+        for (int i = 0; i < count; i++)
+        {
+            beganKeys[i] = began[i].key;
+            beganOrder[i] = i;
+        }
+        Array.Sort(beganKeys, beganOrder, 0, count);
+        for (int i = 0; i < count; i++)
+        {
+            var (_, a, b) = began[beganOrder[i]];
             Tell(a, b);
             Tell(b, a);
         }
@@ -188,6 +222,8 @@ public sealed class PhysicsWorld
 
     void Tell(Collider2D self, Collider2D other)
     {
+        // Most shots hear nothing: no need to walk their behaviours.
+        if (self.Object.contactHearers == 0) return;
         // A snapshot, since a callback may attach behaviours to its own object.
         var behaviours = self.Object.BehaviourList;
         deliverScratch.Clear();

@@ -334,6 +334,7 @@ public sealed class Scene
     {
         if (b.destroying) return;
         b.destroying = true;
+        if (b.traits.Contacts) b.Object.contactHearers--;
         Scheduler.CancelAll(b);
         Routines.StopAll(b);
         if (b.live)

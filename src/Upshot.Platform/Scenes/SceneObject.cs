@@ -17,6 +17,10 @@ public sealed class SceneObject
     internal bool destroying;
     internal bool built;
     internal int tagSlot = -1;
+    // The registered colliders, chained, so the physics step reaches them from the object's body.
+    internal Collider2D? firstCollider;
+    // Attached behaviours that hear contacts and are not being destroyed.
+    internal int contactHearers;
 
     internal SceneObject(Scene scene, string name, int id)
     {
@@ -101,6 +105,7 @@ public sealed class SceneObject
         if (behaviour.Object != null) throw new InvalidOperationException("behaviour already attached");
         behaviour.Object = this;
         behaviour.traits = BehaviourTraits.Of(behaviour);
+        if (behaviour.traits.Contacts) contactHearers++;
         behaviours.Add(behaviour);
         Scene.OnBehaviourAdded(this, behaviour);
         return behaviour;
@@ -133,6 +138,21 @@ public sealed class SceneObject
     }
 
     internal void RemoveBehaviour(Behaviour b) => behaviours.Remove(b);
+
+    internal void AttachCollider(Collider2D c)
+    {
+        c.nextOnObject = firstCollider;
+        firstCollider = c;
+    }
+
+    internal void DetachCollider(Collider2D c)
+    {
+        if (firstCollider == c) firstCollider = c.nextOnObject;
+        else
+            for (var p = firstCollider; p != null; p = p.nextOnObject)
+                if (p.nextOnObject == c) { p.nextOnObject = c.nextOnObject; break; }
+        c.nextOnObject = null;
+    }
     internal void RemoveChild(SceneObject c) => children.Remove(c);
 
     // ---- transform -------------------------------------------------------------------------

@@ -1,0 +1,33 @@
+namespace Upshot.Platform;
+
+/// <summary>A collider as the contact pass reads it, kept in one array so the pass over every
+/// collider touches neither the collider nor its object.</summary>
+internal struct PackedCollider
+{
+    public Bounds2D Bounds;
+    public float CenterX, CenterY;
+    /// <summary>A circle's radius in world units.</summary>
+    public float Radius;
+    public bool IsCircle;
+    /// <summary>The object's id: colliders of one object never touch.</summary>
+    public int Owner;
+    public int Serial;
+    /// <summary>The physics step these values were taken in.</summary>
+    public int Step;
+
+    /// <summary>Exact overlap of two shapes whose bounds already overlap: boxes are their bounds.</summary>
+    public static bool Touch(in PackedCollider a, in PackedCollider b)
+    {
+        if (!a.IsCircle) return !b.IsCircle || CircleTouchesBox(b, a.Bounds);
+        if (!b.IsCircle) return CircleTouchesBox(a, b.Bounds);
+        var rr = a.Radius + b.Radius;
+        return Vector2.DistanceSquared(new Vector2(a.CenterX, a.CenterY), new Vector2(b.CenterX, b.CenterY)) <= rr * rr;
+    }
+
+    static bool CircleTouchesBox(in PackedCollider circle, in Bounds2D box)
+    {
+        var c = new Vector2(circle.CenterX, circle.CenterY);
+        var nearest = new Vector2(Math.Clamp(c.X, box.MinX, box.MaxX), Math.Clamp(c.Y, box.MinY, box.MaxY));
+        return Vector2.DistanceSquared(c, nearest) <= circle.Radius * circle.Radius;
+    }
+}
