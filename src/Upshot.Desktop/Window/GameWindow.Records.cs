@@ -149,8 +149,9 @@ internal sealed partial class GameWindow
             return true;
         }
         if (DesktopInput.Active(input)) idleSince = now;
-        bool quietTitle = runtime.Scene?.Name == TitleScene && !paused && ads.ShowingInterstitial == null
-            && !replay.Replaying && options.ScreenshotPath == null && runtime.PendingScene == null;
+        // Only the bare title: not while a question, the settings, a screen over it or an advert is open.
+        bool quietTitle = runtime.Scene?.Name == TitleScene && !paused && !askingQuit && OpenScreen() == null
+            && ads.ShowingInterstitial == null && !replay.Replaying && options.ScreenshotPath == null && runtime.PendingScene == null;
         if (!quietTitle) idleSince = now;
         else if (now - idleSince >= IdleSecondsBeforeDemo) StartDemo();
         return false;
