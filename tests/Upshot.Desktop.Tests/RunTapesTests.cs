@@ -137,4 +137,21 @@ public sealed class RunTapesTests : IDisposable
         Assert.Equal(named.Skip(1).Append("notes.txt").Append("my.own.replay").Order(StringComparer.Ordinal), left);
         Assert.DoesNotContain(pushedOut, left);
     }
+
+    [Fact]
+    public void A_copy_of_the_game_never_prunes_the_replay_another_copy_kept_since_it_started()
+    {
+        var mine = new ScoreFile(RecordsPath, log, () => clock);
+        var other = new ScoreFile(RecordsPath, log, () => clock);
+        var theirs = ReplayShelf.NameFor("LEVEL_ONE", clock, 1);
+        Directory.CreateDirectory(ReplayFolder);
+        File.WriteAllText(Path.Combine(ReplayFolder, theirs), "kept");
+        other.ReplayFor = _ => theirs;
+        other.Submit("LEVEL_ONE", 700, hit: false, assisted: false);
+
+        new ReplayShelf(ReplayFolder, log).Prune(mine.KeptReplays());
+
+        Assert.True(File.Exists(Path.Combine(ReplayFolder, theirs)));
+        Assert.Equal(700, mine.Best("LEVEL_ONE"));
+    }
 }

@@ -66,7 +66,9 @@ public sealed class ScoreFileTests : IDisposable
         Assert.Empty(reloaded.Entries("LEVEL_ONE"));
         Assert.Equal(0, reloaded.Best("LEVEL_ONE"));
         Assert.Equal(new[] { "LEVEL_TWO-20260314-150926-1.replay" }, reloaded.KeptReplays());
-        Assert.Equal(new[] { "records.json" }, Directory.GetFiles(Path.GetDirectoryName(FilePath)!).Select(Path.GetFileName));
+        // No temporary file is left; the lock file lets two copies of the game take turns.
+        Assert.Equal(new[] { "records.json", "records.json.lock" },
+            Directory.GetFiles(Path.GetDirectoryName(FilePath)!).Select(Path.GetFileName).Order(StringComparer.Ordinal));
     }
 
     [Fact]
@@ -128,5 +130,20 @@ public sealed class ScoreFileTests : IDisposable
         Assert.Equal(40, Open().Best("LEVEL_ONE"));
         Assert.Equal("mine", File.ReadAllText(Path.Combine(FilePath + ".unreadable-20260314-150926", "keep.txt")));
         Assert.Single(log.Lines);
+    }
+
+    [Fact]
+    public void Two_copies_of_the_game_on_one_file_keep_each_others_runs()
+    {
+        var first = Open();
+        var second = Open();
+        first.Submit("LEVEL_ONE", 300, hit: false, assisted: false);
+        second.Submit("LEVEL_ONE", 200, hit: true, assisted: false);
+        clock = clock.AddSeconds(1);
+        first.Submit("LEVEL_ONE", 100, hit: true, assisted: false);
+
+        Assert.Equal(new long[] { 300, 200, 100 }, Open().Entries("LEVEL_ONE").Select(e => e.Score));
+        Assert.Equal(new long[] { 300, 200, 100 }, first.Entries("LEVEL_ONE").Select(e => e.Score));
+        Assert.Empty(log.Lines);
     }
 }

@@ -16,6 +16,7 @@ internal sealed class ScoreFile : IScoreBoard
     const long MaxBytes = 1 << 20;
     const int MaxBoardName = 64;
     const int MaxReplayName = 128;
+    static readonly TimeSpan LockPatience = TimeSpan.FromSeconds(2);
     static readonly JsonWriterOptions WriterOptions = new()
     {
         Indented = true,
@@ -34,10 +35,12 @@ internal sealed class ScoreFile : IScoreBoard
         Path = path;
         this.log = log;
         this.now = now ?? (() => DateTime.UtcNow);
-        tables = Load();
+        using (FileLock.Take(LockPath, LockPatience)) tables = Load();
     }
 
     public string Path { get; }
+    /// <summary>Held while the file is read or written, so that two copies of the game take turns.</summary>
+    public string LockPath => Path + ".lock";
 
     /// <summary>Names the recording of the run being played on a board, or null; a run entered in
     /// a table keeps that name with it.</summary>
@@ -59,9 +62,14 @@ internal sealed class ScoreFile : IScoreBoard
         return place;
     }
 
-    /// <summary>Every recording a table entry names: the ones worth keeping.</summary>
-    public IEnumerable<string> KeptReplays() =>
-        tables.Values.SelectMany(t => t).Select(e => e.Replay).OfType<string>();
+    /// <summary>Every recording a table entry names, in this copy of the game or on disk (another
+    /// copy may have entered runs since): the ones worth keeping.</summary>
+    public IReadOnlyList<string> KeptReplays()
+    {
+        if (!offDisk)
+            using (FileLock.Take(LockPath, LockPatience)) MergeWithDisk();
+        return tables.Values.SelectMany(t => t).Select(e => e.Replay).OfType<string>().ToList();
+    }
 
     /// <summary>Drops the replay from every entry whose replay cannot be played any more (gone, or
     /// made by another version of the game); the entries themselves stay.</summary>
@@ -151,11 +159,45 @@ internal sealed class ScoreFile : IScoreBoard
         log.Log($"The records at {Path} could not be read ({SafeFile.Told(problem, aside)}); new tables were started.");
     }
 
+    // Another copy of the game may have entered runs since this one read the file: they are kept.
+    void MergeWithDisk()
+    {
+        var read = SafeFile.ReadText(Path, MaxBytes);
+        if (read.Missing) return;
+        Dictionary<string, List<ScoreEntry>>? disk = null;
+        string? problem = read.Problem;
+        if (read.Text != null)
+        {
+            try
+            {
+                disk = Parse(read.Text, out problem);
+            }
+            catch (JsonException e)
+            {
+                problem = e.Message;
+            }
+        }
+        if (disk == null)
+        {
+            SetAside(problem!);
+            return;
+        }
+        foreach (var (board, entries) in disk)
+        {
+            if (!tables.TryGetValue(board, out var table)) tables[board] = table = new List<ScoreEntry>();
+            foreach (var entry in entries)
+                if (!table.Contains(entry)) ScoreTables.Insert(table, entry);
+        }
+    }
+
     void Save()
     {
         if (offDisk) return;
         try
         {
+            using var turn = FileLock.Take(LockPath, LockPatience);
+            MergeWithDisk();
+            if (offDisk) return;
             AtomicFile.Write(Path, f =>
             {
                 using var json = new Utf8JsonWriter(f, WriterOptions);
@@ -179,7 +221,7 @@ internal sealed class ScoreFile : IScoreBoard
             });
             writeFailureLogged = false;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (FileFailure.Is(e))
         {
             if (!writeFailureLogged) log.Log($"Could not save the records to {Path} ({e.Message}); keeping them in memory for this run.");
             writeFailureLogged = true;
