@@ -21,8 +21,6 @@ internal sealed partial class GameWindow
     // After the demo's run ends, long enough to see how it went.
     const int DemoTailSteps = 3 * Clock.StepsPerSecond;
     const string DemoScene = "LEVEL_ONE";
-    static readonly Raylib_cs.Color MarkColor = new(255, 216, 77, 255);
-    static readonly Raylib_cs.Color MarkHint = new(200, 210, 255, 230);
 
     /// <summary>What plays while the player only watches, and where they go back to.</summary>
     sealed class Spectator
@@ -51,6 +49,7 @@ internal sealed partial class GameWindow
     ScoreFile records = null!;
     ReplayShelf shelf = null!;
     readonly Resources resources = new();
+    readonly SpectatorMark spectatorMark = new();
     RunTapes? tapes;
     Spectator? watching;
     string? watchRequest;
@@ -134,7 +133,7 @@ internal sealed partial class GameWindow
             watchRequest = null;
             var board = runtime.Scene?.FindAllLive<RecordsScreen>().FirstOrDefault()?.Shown;
             var (kept, error) = shelf.Load(name);
-            if (kept != null) WatchReplay(kept, "REPLAY", "RECORDS", board);
+            if (kept != null) WatchReplay(kept, SpectatorMark.Replay, "RECORDS", board);
             else logs.Warnings.Log($"Cannot play the record's replay: {error}");
             return false;
         }
@@ -166,13 +165,13 @@ internal sealed partial class GameWindow
         {
             var (demo, _) = shelf.Load(kept[demoTurn++ % kept.Count]);
             if (demo == null) continue;
-            WatchReplay(demo, "DEMO", TitleScene, null);
+            WatchReplay(demo, SpectatorMark.Demo, TitleScene, null);
             return;
         }
         End();
         Begin(Services(WatchCopies.Store(liveStore), new HouseAdverts(), new SeededRandom((ulong)Random.Shared.NextInt64()),
             WatchCopies.Scores(records, DemoScene), new MemoryAnalytics(), new RecordingDisplay()), 0);
-        watching = new Spectator { Runtime = runtime, Mark = "DEMO", ReturnTo = TitleScene };
+        watching = new Spectator { Runtime = runtime, Mark = SpectatorMark.Demo, ReturnTo = TitleScene };
         runtime.LoadScene(DemoScene);
         ApplyAssists();
     }
@@ -209,19 +208,13 @@ internal sealed partial class GameWindow
             screen.Select(pendingBoard);
             pendingBoard = null;
         }
-        if (watching is { Mark: "DEMO", Player: null } demo && scene.FindAllLive<PlayerShip>().FirstOrDefault() is { } ship)
+        if (watching is { Mark: SpectatorMark.Demo, Player: null } demo && scene.FindAllLive<PlayerShip>().FirstOrDefault() is { } ship)
             demo.Pilot = new Autopilot(scene, ship);
     }
 
     void DrawSpectatorMark()
     {
         if (watching == null) return;
-        // A slow pulse: readable at once, never a flash.
-        float glow = 0.75f + 0.25f * MathF.Sin((float)Raylib.GetTime() * 2.5f);
-        var color = MarkColor with { A = (byte)(255 * glow) };
-        Paint.Text(watching.Mark, new Vector2(Camera.CanvasWidth / 2f, 200), new Vector2(520, 110), 96, TextAlign.Center, color);
-        // Below the ship's lowest row, where nothing of the game is drawn.
-        Paint.Text("ANY KEY, CLICK OR BUTTON: BACK", new Vector2(Camera.CanvasWidth / 2f, Camera.CanvasHeight - 60), new Vector2(800, 50), 32,
-            TextAlign.Center, MarkHint);
+        spectatorMark.Draw(watching.Mark, 0.5f + 0.5f * MathF.Sin((float)Raylib.GetTime() * 2.5f));
     }
 }
