@@ -28,13 +28,21 @@ public sealed class Autopilot
     readonly Scene scene;
     readonly PlayerShip ship;
     readonly TouchInput input;
-    readonly Dictionary<int, Vector2> lastSeen = new();
-    readonly Dictionary<int, Vector2> seenNow = new();
+    // Samples of the look-ahead: 0, LookStep, ... up to LookAhead, added up as the checks walk them.
+    static readonly float[] LookTimes = SampleTimes();
+    // The places the ship may head for, row by row, left to right.
+    static readonly Vector2[] Candidates = CandidatePlaces();
+    readonly float[] places = new float[Candidates.Length];
+    Dictionary<int, Vector2> lastSeen = new();
+    Dictionary<int, Vector2> seenNow = new();
     readonly List<Threat> threats = new();
     // Refilled every step, so steering allocates nothing.
     readonly List<SceneObject> enemies = new();
-    readonly List<BossEnemyBase> bosses = new();
     readonly List<EnemyBase> ships = new();
+    // Where each threat is at each sample (threat by threat), and where the ship would be on
+    // the path being weighed.
+    Vector2[] threatAt = new Vector2[16 * LookTimes.Length];
+    readonly Vector2[] shipAt = new Vector2[LookTimes.Length];
     Vector2 shipHalf;
     Vector2 finger;
     bool down;
@@ -69,6 +77,13 @@ public sealed class Autopilot
         input.Set(new Touch(0, Camera.WorldToScreen(new Vector3(finger, 0f)), phase));
     }
 
+    static float[] SampleTimes()
+    {
+        var times = new List<float>();
+        for (float t = 0f; t <= LookAhead; t += LookStep) times.Add(t);
+        return times.ToArray();
+    }
+
     void SeeThreats()
     {
         threats.Clear();
@@ -89,8 +104,14 @@ public sealed class Autopilot
             // Only what can come near the rows the ship picks from matters.
             if (sweep.MaxY >= Rows[0] && sweep.MinY <= Rows[^1]) threats.Add(new Threat(p, velocity, reach, sweep));
         }
-        lastSeen.Clear();
-        foreach (var (id, p) in seenNow) lastSeen[id] = p;
+        (lastSeen, seenNow) = (seenNow, lastSeen);
+        int samples = LookTimes.Length;
+        if (threatAt.Length < threats.Count * samples) threatAt = new Vector2[threats.Count * 2 * samples];
+        for (int i = 0; i < threats.Count; i++)
+        {
+            var threat = threats[i];
+            for (int k = 0; k < samples; k++) threatAt[i * samples + k] = threat.Position + threat.Velocity * LookTimes[k];
+        }
     }
 
     Vector2 VelocityOf(int id, Vector2 now)
@@ -102,17 +123,15 @@ public sealed class Autopilot
 
     float TargetX(Vector2 at)
     {
-        bosses.Clear();
-        scene.FindAllLive(bosses);
-        foreach (var boss in bosses)
+        // One pass finds the first boss, or failing one every enemy ship.
+        ships.Clear();
+        if (scene.FindAllLiveUntil(ships, static e => e is BossEnemyBase) is { } boss)
         {
             var p = Flat(boss.Object.Position);
             float flight = MathF.Max(0f, p.Y - at.Y) / BulletSpeed;
             return Math.Clamp(p.X + VelocityOf(boss.Object.Id, p).X * flight, MinX, MaxX);
         }
         float best = 0f, bestGap = float.MaxValue;
-        ships.Clear();
-        scene.FindAllLive(ships);
         foreach (var enemy in ships)
         {
             var p = enemy.Object.Position;
@@ -123,20 +142,36 @@ public sealed class Autopilot
         return bestGap == float.MaxValue ? 0f : best;
     }
 
+    /// <summary>The candidate of least score (its place plus its danger), the first in row order
+    /// among equals. Danger only adds, so the cheapest place is weighed first, and after it only
+    /// places that alone could still beat the best so far.</summary>
     Vector2 Choose(Vector2 at, float targetX)
     {
-        var best = at;
-        float bestScore = float.MaxValue;
+        int cheapest = 0;
+        for (int i = 0; i < Candidates.Length; i++)
+        {
+            var c = Candidates[i];
+            places[i] = MathF.Abs(c.X - targetX) + (c.Y - HomeY) * 0.5f + Vector2.Distance(at, c) * 0.1f;
+            if (places[i] < places[cheapest]) cheapest = i;
+        }
+        int bestIndex = cheapest;
+        float bestScore = places[cheapest] + Danger(at, Candidates[cheapest]) * 1000f;
+        for (int i = 0; i < Candidates.Length; i++)
+        {
+            float place = places[i];
+            if (i == cheapest || place > bestScore || (place == bestScore && i > bestIndex)) continue;
+            float score = place + Danger(at, Candidates[i]) * 1000f;
+            if (score < bestScore || (score == bestScore && i < bestIndex)) { bestScore = score; bestIndex = i; }
+        }
+        return Candidates[bestIndex];
+    }
+
+    static Vector2[] CandidatePlaces()
+    {
+        var places = new List<Vector2>();
         foreach (float y in Rows)
-            for (float x = MinX; x <= MaxX + 1e-4f; x += CandidateStep)
-            {
-                var candidate = new Vector2(x, y);
-                float score = MathF.Abs(x - targetX) + (y - HomeY) * 0.5f + Vector2.Distance(at, candidate) * 0.1f;
-                if (score >= bestScore) continue; // danger only adds
-                score += Danger(at, candidate) * 1000f;
-                if (score < bestScore) { bestScore = score; best = candidate; }
-            }
-        return best;
+            for (float x = MinX; x <= MaxX + 1e-4f; x += CandidateStep) places.Add(new Vector2(x, y));
+        return places.ToArray();
     }
 
     /// <summary>How soon, summed over threats, the ship would touch something on its way from
@@ -148,16 +183,26 @@ public sealed class Autopilot
         float distance = gap.Length();
         var heading = distance > 0 ? gap / distance : Vector2.Zero;
         float danger = 0f;
-        foreach (var threat in threats)
+        int samples = LookTimes.Length;
+        bool pathWalked = false;
+        for (int i = 0; i < threats.Count; i++)
         {
+            var threat = threats[i];
             if (!threat.Sweep.Overlaps(path)) continue;
-            for (float t = 0f; t <= LookAhead; t += LookStep)
+            if (!pathWalked)
             {
-                var me = from + heading * MathF.Min(distance, FingerSpeed * t);
-                var it = threat.Position + threat.Velocity * t;
-                if (MathF.Abs(me.X - it.X) < threat.Reach.X && MathF.Abs(me.Y - it.Y) < threat.Reach.Y)
+                for (int k = 0; k < samples; k++) shipAt[k] = from + heading * MathF.Min(distance, FingerSpeed * LookTimes[k]);
+                pathWalked = true;
+            }
+            var reach = threat.Reach;
+            int first = i * samples;
+            for (int k = 0; k < samples; k++)
+            {
+                var me = shipAt[k];
+                var it = threatAt[first + k];
+                if (MathF.Abs(me.X - it.X) < reach.X && MathF.Abs(me.Y - it.Y) < reach.Y)
                 {
-                    danger += LookAhead + LookStep - t; // sooner is worse
+                    danger += LookAhead + LookStep - LookTimes[k]; // sooner is worse
                     break;
                 }
             }

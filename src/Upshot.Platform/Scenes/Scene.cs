@@ -286,6 +286,25 @@ public sealed class Scene
         }
     }
 
+    /// <summary>As <see cref="FindAllLive{T}(List{T})"/>, but stops at the first behaviour that
+    /// <paramref name="stop"/> picks and returns it (without adding it); null if none is picked.</summary>
+    public T? FindAllLiveUntil<T>(List<T> into, Func<T, bool> stop) where T : class
+    {
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (!o.activeInHierarchy) continue;
+            var behaviours = o.BehaviourList;
+            for (int k = 0; k < behaviours.Count; k++)
+            {
+                if (!behaviours[k].live || behaviours[k] is not T t) continue;
+                if (stop(t)) return t;
+                into.Add(t);
+            }
+        }
+        return null;
+    }
+
     public SceneObject? FindByName(string name)
     {
         foreach (var o in objects) if (o.Name == name && !o.destroying) return o;
