@@ -62,7 +62,9 @@ mkdir -p "$root/usr/share/man/man6"
 install -Dm644 README.md "$root/usr/share/doc/upshot/README.md"
 mkdir -p "$root/usr/share/metainfo"
 # The README's pictures, by the address the repository publishes them under.
-screenshots=$(grep -o 'docs/[^)" ]*\.png' README.md | awk '!seen[$0]++' || true)
+# Each as "path<TAB>caption", the caption being the picture's alt text, escaped for XML.
+screenshots=$(sed -n 's/.*!\[\([^]]*\)\](\(docs\/[^)]*\.png\)).*/\2\t\1/p' README.md \
+    | sed 's/&/\&amp;/g; s/</\&lt;/g; s/>/\&gt;/g' | awk -F '\t' '!seen[$1]++')
 base=${UPSHOT_SCREENSHOT_BASE:-https://upshot.invalid}
 {
     cat <<XML
@@ -93,11 +95,12 @@ XML
     if [ -n "$screenshots" ]; then
         echo "  <screenshots>"
         first=1
-        for shot in $screenshots; do
+        while IFS=$'\t' read -r shot caption; do
             if [ $first = 1 ]; then echo '    <screenshot type="default">'; first=0; else echo "    <screenshot>"; fi
+            [ -n "$caption" ] && echo "      <caption>$caption</caption>"
             echo "      <image>$base/$shot</image>"
             echo "    </screenshot>"
-        done
+        done <<<"$screenshots"
         echo "  </screenshots>"
     fi
     cat <<XML
