@@ -1,7 +1,7 @@
 using System.Globalization;
 using Upshot.Bench;
 
-// bench [levels|stress|window|draw|native|all]... [--level NAME]... [--repeat N] [--desktop PATH] [--native PATH] [--quick] [--no-write]
+// bench [levels|command|stress|window|draw|native|all]... [--level NAME]... [--repeat N] [--desktop PATH] [--native PATH] [--quick] [--no-write]
 // "window" runs the built game (src/Upshot.Desktop, same configuration) under this process's display;
 // "draw" opens a window of its own there; "native" sets the native executable (--native, from
 // ./release.sh) beside the built game and beside dotnet run.
@@ -20,14 +20,14 @@ for (int i = 0; i < args.Length; i++)
         case "--level" when i + 1 < args.Length: levels.Add(args[++i]); break;
         case "--desktop" when i + 1 < args.Length: desktop = args[++i]; break;
         case "--native" when i + 1 < args.Length: native = args[++i]; break;
-        case "levels" or "stress" or "window" or "draw" or "native" or "all": parts.Add(args[i]); break;
+        case "levels" or "stress" or "window" or "draw" or "native" or "command" or "all": parts.Add(args[i]); break;
         default:
             Console.Error.WriteLine($"bench: unknown argument \"{args[i]}\"");
-            Console.Error.WriteLine("usage: bench [levels|stress|window|draw|native|all]... [--level NAME]... [--repeat N] [--desktop PATH] [--native PATH] [--quick] [--no-write]");
+            Console.Error.WriteLine("usage: bench [levels|command|stress|window|draw|native|all]... [--level NAME]... [--repeat N] [--desktop PATH] [--native PATH] [--quick] [--no-write]");
             return 2;
     }
 }
-if (parts.Count == 0 || parts.Contains("all")) parts = new List<string> { "levels", "stress", "window", "draw", "native" };
+if (parts.Count == 0 || parts.Contains("all")) parts = new List<string> { "levels", "command", "stress", "window", "draw", "native" };
 if (levels.Count == 0) levels.AddRange(LevelBench.Levels.Where(Upshot.Game.Sim.LevelSimulation.HasScene));
 
 string machine = Machine.Describe();
@@ -38,7 +38,7 @@ Console.WriteLine($"Machine: {machine}");
 if (parts.Contains("levels"))
 {
     Console.WriteLine($"\nWhole levels, autopilot, invincible ship, fixed 1/60 s steps (median of {repeat} runs after a warm-up)");
-    var table = new Table("scene", "outcome", "sim s", "sim s / wall s", "load ms", "mean µs", "p99 µs", "max µs", "max at s",
+    var table = new Table("scene", "outcome", "sim s", "sim s / engine-step wall s", "load ms", "mean µs", "p99 µs", "max µs", "max at s",
         "B/step", "steady B/step", "steady alloc steps", "GC 0/1/2", "autopilot µs");
     foreach (var level in levels)
     {
@@ -56,16 +56,48 @@ if (parts.Contains("levels"))
         BenchmarksFile.WriteSection(file, "levels",
             $"## Whole levels\n\n{stamp}; {machine}\n\n"
             + $"Load to the boss's defeat, autopilot, invincible ship; the median of {repeat} runs by mean step. Step times and allocations cover the engine's step "
-            + "only (the autopilot steers between steps and is timed apart). *Steady* steps are those in which nothing "
+            + "only (the autopilot steers between steps and is timed apart), so *sim s / engine-step wall s* leaves out the autopilot, "
+            + "the process start and the warm-up: the table *The simulator as a command* has the whole command. *Steady* steps are those in which nothing "
             + "spawned and no object was made or destroyed. Targets: ≥ 1000 sim s / wall s, p99 < 100 µs, "
             + "0 steady B/step, no gen-2 collection.\n\n" + table.ToMarkdown());
+}
+
+if (parts.Contains("command"))
+{
+    Console.WriteLine("\nThe simulator as a command: sim SCENE --autopilot --invincible --seed 1, process start to exit");
+    var exe = WindowBench.FindDesktop(desktop);
+    var builds = new List<(string Build, string[] Command)>();
+    if (exe != null) builds.Add(("the build dotnet run makes", new[] { exe }));
+    if (native != null && File.Exists(native)) builds.Add(("native executable", new[] { Path.GetFullPath(native) }));
+    if (builds.Count == 0)
+        Console.WriteLine("  skipped: no built game found (build src/Upshot.Desktop in the same configuration, or pass --desktop PATH)");
+    else
+    {
+        int runs = quick ? 3 : 5;
+        var table = new Table("scene", "build", "sim s", "median wall s", "fastest wall s", "sim s / wall s (median)", "target", "note");
+        foreach (var level in levels)
+            foreach (var f in CommandBench.Run(level, builds, runs))
+            {
+                table.Add(f.Scene, f.Build, f.SimSeconds, f.MedianWallSeconds, f.MinWallSeconds, f.SimPerWall, "≥ 1000", f.Note);
+                Console.Write('.');
+            }
+        Console.WriteLine();
+        Console.Write(table.ToText());
+        if (file != null)
+            BenchmarksFile.WriteSection(file, "command",
+                $"## The simulator as a command\n\n{stamp}; {machine}\n\n"
+                + "The whole command `upshot sim SCENE --autopilot --invincible --seed 1`, process start to exit: start-up, loading, "
+                + $"the warm-up of the code, the autopilot and the engine's steps. The builds take turns, {runs} runs each after one "
+                + "to fill the file caches; *sim s / wall s* is the simulated time over the median wall time. Target: ≥ 1000.\n\n"
+                + table.ToMarkdown());
+    }
 }
 
 if (parts.Contains("stress"))
 {
     Console.WriteLine("\nEngine stress: bullets as active trigger colliders, 36 enemies and a player listening");
     var table = new Table("bullets", "steps", "mean µs", "p99 µs", "mean ms", "contacts/step", "B/step", "target ms");
-    foreach (var (n, steps, target) in new[] { (1_000, 600, 0.0), (10_000, 300, 2.0), (100_000, quick ? 20 : 100, 20.0) })
+    foreach (var (n, steps, target) in new[] { (1_000, 600, 0.0), (10_000, 300, 1.0), (100_000, quick ? 20 : 100, 10.0) })
     {
         StressBench.Run(n, 20); // warm-up
         var f = StressBench.Run(n, steps);
@@ -78,7 +110,7 @@ if (parts.Contains("stress"))
             $"## Engine stress\n\n{stamp}; {machine}\n\n"
             + "Bullets on moving bodies with trigger colliders and a per-frame step each, half up and half down, "
             + "wrapping round the screen; 36 enemy ships and one player ship listen for contacts. Targets: 10,000 "
-            + "bullets < 2 ms a step, 100,000 < 20 ms.\n\n" + table.ToMarkdown());
+            + "bullets < 1 ms a step, 100,000 < 10 ms.\n\n" + table.ToMarkdown());
 }
 
 if (parts.Contains("window"))
