@@ -16,12 +16,18 @@ public enum NavKey { Up, Down, Left, Right, Next, Previous }
 /// drawing so it can be tried without a window. A pointer click counts when the press and the
 /// release land on the same interactable target; the topmost target (highest order, then latest
 /// listed) takes the pointer. Arrows move focus to the nearest interactable target in that
-/// direction, Tab and Shift+Tab through reading order; locked targets are skipped.
+/// direction, Tab and Shift+Tab through reading order; locked targets are skipped. A focused
+/// target that vanishes (a screen the scene opens hides it) gets focus back when it returns and
+/// nothing else holds focus, so closing that screen leaves the keyboard where it was.
 /// </summary>
 internal sealed class ButtonNavigator
 {
     // Centres this close in y count as one row for reading order.
     const float RowTolerance = 8f;
+    // Screens opened from screens: a few levels deep is all a menu goes.
+    const int ParkedLimit = 4;
+
+    readonly List<object> parked = new();
 
     public object? Hovered { get; private set; }
     public object? Pressed { get; private set; }
@@ -32,7 +38,31 @@ internal sealed class ButtonNavigator
     {
         if (Hovered != null && Find(targets, Hovered) is null) Hovered = null;
         if (Pressed != null && Find(targets, Pressed) is not { Interactable: true }) Pressed = null;
-        if (Focused != null && Find(targets, Focused) is not { Interactable: true }) Focused = null;
+        if (Focused != null && Find(targets, Focused) is not { Interactable: true })
+        {
+            if (Find(targets, Focused) is null) Park(Focused);
+            Focused = null;
+        }
+        if (Focused == null) Unpark(targets);
+    }
+
+    void Park(object key)
+    {
+        parked.Remove(key);
+        parked.Add(key);
+        if (parked.Count > ParkedLimit) parked.RemoveAt(0);
+    }
+
+    // The latest parked target that is back takes focus; those parked after it were on screens now gone.
+    void Unpark(IReadOnlyList<PressTarget> targets)
+    {
+        for (int i = parked.Count - 1; i >= 0; i--)
+        {
+            if (Find(targets, parked[i]) is not { Interactable: true }) continue;
+            Focused = parked[i];
+            parked.RemoveRange(i, parked.Count - i);
+            return;
+        }
     }
 
     /// <summary>Feeds one frame of pointer state; returns the key of a target clicked this frame.</summary>
@@ -83,7 +113,11 @@ internal sealed class ButtonNavigator
         return Focused;
     }
 
-    public void ClearFocus() => Focused = null;
+    public void ClearFocus()
+    {
+        Focused = null;
+        parked.Clear();
+    }
 
     static PressTarget? Find(IReadOnlyList<PressTarget> targets, object key)
     {
