@@ -141,13 +141,14 @@ internal sealed class DesktopInput : IDisposable
     static readonly GamepadButton[] PadButtons = Enum.GetValues<GamepadButton>().Where(b => b != GamepadButton.Unknown).ToArray();
 
     /// <summary>Any key but the full-screen and sound switches, any mouse button or any gamepad
-    /// button pressed this frame: what ends a demo.</summary>
-    public static bool AnyPress()
+    /// button pressed this frame: what ends a demo. The frame's own press counts too, so a tap or
+    /// a click shorter than a frame ends it as well.</summary>
+    public static bool AnyPress(FrameInput frame)
     {
         if (MuteKey() || FullScreenKey()) return false;
         foreach (var key in Keys)
-            if (Raylib.IsKeyPressed(key) && key is not (KeyboardKey.LeftAlt or KeyboardKey.RightAlt)) return true;
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Right)
+            if (KeyPressed(key) && key is not (KeyboardKey.LeftAlt or KeyboardKey.RightAlt)) return true;
+        if (frame.PressedThisFrame || Raylib.IsMouseButtonPressed(MouseButton.Right)
             || Raylib.IsMouseButtonPressed(MouseButton.Middle)) return true;
         for (int pad = 0; pad < GamepadWatch.Slots; pad++)
         {
@@ -161,7 +162,7 @@ internal sealed class DesktopInput : IDisposable
     /// <summary>True when the player did anything this frame: a press, a held button or key that
     /// steers, the mouse moved or its wheel turned.</summary>
     public static bool Active(FrameInput frame) =>
-        AnyPress() || frame.Held || frame.Steering != Vector2.Zero
+        AnyPress(frame) || frame.Held || frame.Steering != Vector2.Zero
         || Raylib.GetMouseDelta() != Vector2.Zero || Raylib.GetMouseWheelMove() != 0;
 
     public static bool MuteKey() => PressedNow(ControlAction.Mute);

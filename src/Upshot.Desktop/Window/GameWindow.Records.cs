@@ -139,7 +139,7 @@ internal sealed partial class GameWindow
         }
         if (watching != null)
         {
-            if (!DesktopInput.AnyPress() && !watching.Over) return false;
+            if (!DesktopInput.AnyPress(input) && !watching.Over) return false;
             var back = watching;
             watching = null;
             End();
