@@ -1,6 +1,7 @@
 using Upshot.Desktop.Drawing;
 using Upshot.Desktop.Input;
 using Upshot.Game.Content;
+using Upshot.Game.Flow;
 
 namespace Upshot.Desktop.Tests;
 
@@ -15,35 +16,44 @@ public class FocusReturnTests
     static readonly PressTarget[] Screen = { Back };
 
     [Theory]
-    // What happens while the menu is hidden, and who has focus once it is back.
-    [InlineData("nothing", "opener")]
-    [InlineData("focus back", "opener")]        // the screen's own button had focus when it closed
-    [InlineData("click other", "other")]        // the player chose something else meanwhile
-    [InlineData("clear", null)]                 // a new scene or an overlay that sets focus itself
-    [InlineData("lock opener", null)]           // back, but locked: nothing to give focus to
-    public void Focus_returns_to_the_button_that_opened_a_screen(string meanwhile, string? expected)
+    // How the menu goes (its buttons leave the list, or an overlay takes focus from it), what
+    // happens meanwhile, and who has focus once the menu is back.
+    [InlineData(false, "nothing", "opener")]
+    [InlineData(false, "focus back", "opener")]    // the screen's own button had focus when it closed
+    [InlineData(false, "click other", "other")]    // the player chose something else meanwhile
+    [InlineData(false, "forget", null)]            // a new scene: its buttons start afresh
+    [InlineData(false, "lock opener", null)]       // back, but locked: nothing to give focus to
+    [InlineData(true, "nothing", "opener")]
+    [InlineData(true, "focus back", "opener")]
+    [InlineData(true, "forget", null)]
+    public void Focus_returns_to_the_button_that_opened_a_screen(bool overlay, string meanwhile, string? expected)
     {
         var nav = new ButtonNavigator();
         nav.Pointer(Menu, Opener.Center, true, true);
         Assert.Equal("opener", nav.Focused);
 
-        nav.Sync(Screen);
+        if (overlay) nav.ClearFocus();
+        else nav.Sync(Screen);
         Assert.Null(nav.Focused);
         var back = (IReadOnlyList<PressTarget>)Menu;
         switch (meanwhile)
         {
             case "focus back": nav.Navigate(Screen, NavKey.Next); Assert.Equal("back", nav.Focused); break;
             case "click other": nav.Sync(Menu); nav.Pointer(Menu, Other.Center, true, true); nav.Sync(Screen); break;
-            case "clear": nav.ClearFocus(); break;
+            case "forget": nav.Forget(); break;
             case "lock opener": back = new[] { Opener with { Interactable = false }, Other }; break;
         }
+        // An overlay closing lets go of its own focus, as it took the menu's.
+        if (overlay) nav.ClearFocus();
         nav.Sync(back);
 
         Assert.Equal(expected, nav.Focused);
     }
 
-    [Fact]
-    public void Closing_how_to_play_gives_focus_back_to_its_button_on_the_title()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // Esc: the window closes the screen and lets go of the focus it held
+    public void Closing_how_to_play_gives_focus_back_to_its_button_on_the_title(bool byEscape)
     {
         var host = new HeadlessHost(GameContent.Catalog, seed: 5, resources: GameContent.RegisterResources);
         host.Load("TitleScene");
@@ -58,7 +68,12 @@ public class FocusReturnTests
         nav.Navigate(Targets(host.Scene), NavKey.Next);
         var back = Assert.IsType<Button>(nav.Focused);
         Assert.Equal("BACK", back.Label);
-        ((Button)nav.Activate(Targets(host.Scene))!).Click();
+        if (byEscape)
+        {
+            host.Scene.FindAllLive<IClosableScreen>().Single(s => s.IsOpen).Close();
+            nav.ClearFocus();
+        }
+        else ((Button)nav.Activate(Targets(host.Scene))!).Click();
         host.Step();
 
         nav.Sync(Targets(host.Scene));

@@ -17,8 +17,9 @@ public enum NavKey { Up, Down, Left, Right, Next, Previous }
 /// release land on the same interactable target; the topmost target (highest order, then latest
 /// listed) takes the pointer. Arrows move focus to the nearest interactable target in that
 /// direction, Tab and Shift+Tab through reading order; locked targets are skipped. A focused
-/// target that vanishes (a screen the scene opens hides it) gets focus back when it returns and
-/// nothing else holds focus, so closing that screen leaves the keyboard where it was.
+/// target that vanishes (a screen the scene opens hides it, an overlay covers it) gets focus back
+/// when it returns and nothing else holds focus, so closing that screen leaves the keyboard where
+/// it was.
 /// </summary>
 internal sealed class ButtonNavigator
 {
@@ -113,7 +114,16 @@ internal sealed class ButtonNavigator
         return Focused;
     }
 
+    /// <summary>Drops focus while something else is on top (an overlay, a page); the target gets it
+    /// back when it is listed again and nothing else holds focus.</summary>
     public void ClearFocus()
+    {
+        if (Focused != null) Park(Focused);
+        Focused = null;
+    }
+
+    /// <summary>Forgets focus and every target waiting for it: a new scene's buttons start afresh.</summary>
+    public void Forget()
     {
         Focused = null;
         parked.Clear();

@@ -160,7 +160,7 @@ internal sealed partial class GameWindow : IDisplay, IShell
     {
         renderer.Preload(scene);
         audio.Preload(scene);
-        nav.ClearFocus();
+        nav.Forget();
         askingQuit = false;
         skipFrameTime = true;
     }
