@@ -57,6 +57,9 @@ internal sealed partial class GameWindow
     string? pendingBoard;
     double idleSince;
     int demoTurn;
+    // Game time at the first step of the game on screen: a replay of a run carries on the clock of
+    // the game it was recorded in, and --after counts from where it begins.
+    double clockStart;
 
     /// <summary>True while the game plays without the player: a replay from the command line, a
     /// record's replay or the demo.</summary>
@@ -95,6 +98,7 @@ internal sealed partial class GameWindow
     void Begin(GameServices services, long startFrame)
     {
         ads = (HouseAdverts)services.Ads;
+        clockStart = startFrame / (double)Clock.StepsPerSecond;
         runtime = new GameRuntime(GameContent.Catalog, services, resources, startFrame)
         {
             // A player would rather lose one behaviour's frame than the game; a screenshot run

@@ -256,7 +256,7 @@ internal sealed partial class GameWindow : IDisplay, IShell
         return true;
     }
 
-    bool ScreenshotDue => options.ScreenshotPath != null && runtime.Clock.Time >= options.ScreenshotAfter;
+    bool ScreenshotDue => options.ScreenshotPath != null && runtime.Clock.Time - clockStart >= options.ScreenshotAfter;
 
     void RunStep(FrameInput frame)
     {
