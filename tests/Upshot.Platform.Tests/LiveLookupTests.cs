@@ -9,12 +9,12 @@ public class LiveLookupTests
 
     sealed class Special : Mark { }
 
-    /// <summary>Objects a…e, in creation order: b is inactive, c's mark disabled, d and e carry a
-    /// special mark, and e was made under a, after d.</summary>
-    static Scene Build()
+    /// <summary>Objects a…f, in creation order: b is inactive, c's mark disabled, d carries a plain
+    /// and a special mark, e was made under a, after d.</summary>
+    static (HeadlessHost, Scene) Build()
     {
         var host = new HeadlessHost();
-        return host.Run(s =>
+        var scene = host.Run(s =>
         {
             var a = s.Create("a");
             a.Add(new Mark { Label = "a" });
@@ -28,28 +28,42 @@ public class LiveLookupTests
             d.Add(new Special { Label = "d2" });
             var e = s.Create("e", a);
             e.Add(new Special { Label = "e" });
+            s.Create("f").Add(new Mark { Label = "f" });
         });
+        return (host, scene);
     }
 
-    [Theory]
-    [InlineData("never", "a d1 d2 e", null)]
-    [InlineData("special", "a d1", "d2")]
-    [InlineData("a", "", "a")]
-    [InlineData("e", "a d1 d2", "e")]
-    public void Until_collects_the_live_ones_in_creation_order_up_to_the_pick(string stopAt, string collected, string? picked)
+    static string Labels(IEnumerable<Mark> marks) => string.Join(" ", marks.Select(m => m.Label));
+
+    [Fact]
+    public void Find_all_takes_live_and_idle_behaviours_in_creation_order_but_not_those_going()
     {
-        var scene = Build();
-        var into = new List<Mark>();
-        Func<Mark, bool> stop = stopAt switch
-        {
-            "never" => _ => false,
-            "special" => m => m is Special,
-            _ => m => m.Label == stopAt,
-        };
-        var found = scene.FindAllLiveUntil(into, stop);
-        Assert.Equal(collected, string.Join(" ", into.Select(m => m.Label)));
-        Assert.Equal(picked, found?.Label);
-        // With no pick it finds what the plain lookup finds.
-        if (picked == null) Assert.Equal(scene.FindAllLive<Mark>(), into);
+        var (_, scene) = Build();
+        Behaviour.Destroy(scene.FindByName("f")!.Get<Mark>()!);
+        var all = new List<Mark>();
+        scene.FindAll(all);
+        Assert.Equal("a b c d1 d2 e", Labels(all)); // f's mark is on its way out
+        Assert.Equal("a d1 d2 e", Labels(scene.FindAllLive<Mark>()));
+        var special = new List<Special>();
+        scene.FindAll(special);
+        Assert.Equal("d2 e", Labels(special));
+    }
+
+    [Fact]
+    public void Additions_count_every_object_and_behaviour_added_and_nothing_else()
+    {
+        var (host, scene) = Build();
+        int before = scene.Additions;
+        host.Step(3);
+        scene.FindByName("a")!.SetActive(false);
+        Behaviour.Destroy(scene.FindByName("d")!);
+        host.Step();
+        Assert.Equal(before, scene.Additions);
+
+        var g = scene.Create("g");
+        Assert.Equal(before + 1, scene.Additions);
+        g.Add(new Mark { Label = "g" });
+        scene.FindByName("b")!.Add(new Mark { Label = "b2" });
+        Assert.Equal(before + 3, scene.Additions);
     }
 }

@@ -39,6 +39,8 @@ public sealed class Autopilot
     // Refilled every step, so steering allocates nothing.
     readonly List<SceneObject> enemies = new();
     readonly List<EnemyBase> ships = new();
+    readonly List<EnemyBase> allShips = new();
+    int shipsKnownAt = -1;
     // Where each threat is at each sample (threat by threat), and where the ship would be on
     // the path being weighed.
     Vector2[] threatAt = new Vector2[16 * LookTimes.Length];
@@ -123,9 +125,22 @@ public sealed class Autopilot
 
     float TargetX(Vector2 at)
     {
-        // One pass finds the first boss, or failing one every enemy ship.
+        // Every ship and boss the scene holds, looked up again only when something was added.
+        if (shipsKnownAt != scene.Additions)
+        {
+            allShips.Clear();
+            scene.FindAll(allShips);
+            shipsKnownAt = scene.Additions;
+        }
         ships.Clear();
-        if (scene.FindAllLiveUntil(ships, static e => e is BossEnemyBase) is { } boss)
+        BossEnemyBase? boss = null;
+        foreach (var e in allShips)
+        {
+            if (!e.IsLive) continue;
+            if (e is BossEnemyBase first) { boss = first; break; }
+            ships.Add(e);
+        }
+        if (boss != null)
         {
             var p = Flat(boss.Object.Position);
             float flight = MathF.Max(0f, p.Y - at.Y) / BulletSpeed;
@@ -155,12 +170,12 @@ public sealed class Autopilot
             if (places[i] < places[cheapest]) cheapest = i;
         }
         int bestIndex = cheapest;
-        float bestScore = places[cheapest] + Danger(at, Candidates[cheapest]) * 1000f;
+        float bestScore = places[cheapest] + Danger(at, Candidates[cheapest], places[cheapest], float.MaxValue) * 1000f;
         for (int i = 0; i < Candidates.Length; i++)
         {
             float place = places[i];
             if (i == cheapest || place > bestScore || (place == bestScore && i > bestIndex)) continue;
-            float score = place + Danger(at, Candidates[i]) * 1000f;
+            float score = place + Danger(at, Candidates[i], place, bestScore) * 1000f;
             if (score < bestScore || (score == bestScore && i < bestIndex)) { bestScore = score; bestIndex = i; }
         }
         return Candidates[bestIndex];
@@ -175,8 +190,9 @@ public sealed class Autopilot
     }
 
     /// <summary>How soon, summed over threats, the ship would touch something on its way from
-    /// <paramref name="from"/> to <paramref name="to"/>.</summary>
-    float Danger(Vector2 from, Vector2 to)
+    /// <paramref name="from"/> to <paramref name="to"/>; infinite as soon as the sum puts a place
+    /// scored <paramref name="place"/> above <paramref name="beat"/> (the sum only grows).</summary>
+    float Danger(Vector2 from, Vector2 to, float place, float beat)
     {
         var path = new Bounds2D(MathF.Min(from.X, to.X), MathF.Min(from.Y, to.Y), MathF.Max(from.X, to.X), MathF.Max(from.Y, to.Y));
         var gap = to - from;
@@ -203,6 +219,7 @@ public sealed class Autopilot
                 if (MathF.Abs(me.X - it.X) < reach.X && MathF.Abs(me.Y - it.Y) < reach.Y)
                 {
                     danger += LookAhead + LookStep - LookTimes[k]; // sooner is worse
+                    if (place + danger * 1000f > beat) return float.PositiveInfinity;
                     break;
                 }
             }

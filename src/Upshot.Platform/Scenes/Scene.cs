@@ -54,6 +54,8 @@ public sealed class Scene
     public double SceneTime => Clock.Time - LoadTime;
     /// <summary>False once the scene has been replaced by another.</summary>
     public bool IsLoaded { get; internal set; } = true;
+    /// <summary>How many objects and behaviours have been added to the scene so far.</summary>
+    public int Additions { get; private set; }
     /// <summary>Every object of the scene, inactive ones included, in creation order.</summary>
     public IReadOnlyList<SceneObject> Objects => objects;
 
@@ -69,6 +71,7 @@ public sealed class Scene
     {
         var obj = new SceneObject(this, name, nextId++);
         objects.Add(obj);
+        Additions++;
         BeginBuild();
         try
         {
@@ -129,6 +132,7 @@ public sealed class Scene
 
     internal void OnBehaviourAdded(SceneObject obj, Behaviour b)
     {
+        Additions++;
         if (buildDepth > 0 || !obj.built || !obj.activeInHierarchy) return;
         Wake(b);
     }
@@ -286,23 +290,17 @@ public sealed class Scene
         }
     }
 
-    /// <summary>As <see cref="FindAllLive{T}(List{T})"/>, but stops at the first behaviour that
-    /// <paramref name="stop"/> picks and returns it (without adding it); null if none is picked.</summary>
-    public T? FindAllLiveUntil<T>(List<T> into, Func<T, bool> stop) where T : class
+    /// <summary>Adds every behaviour of type <typeparamref name="T"/> not being destroyed, live or
+    /// not, in the order of <see cref="FindAllLive{T}(List{T})"/>. Such a list stays in that order
+    /// while <see cref="Additions"/> stays the same.</summary>
+    public void FindAll<T>(List<T> into) where T : class
     {
         for (int i = 0; i < objects.Count; i++)
         {
-            var o = objects[i];
-            if (!o.activeInHierarchy) continue;
-            var behaviours = o.BehaviourList;
+            var behaviours = objects[i].BehaviourList;
             for (int k = 0; k < behaviours.Count; k++)
-            {
-                if (!behaviours[k].live || behaviours[k] is not T t) continue;
-                if (stop(t)) return t;
-                into.Add(t);
-            }
+                if (behaviours[k] is T t && !behaviours[k].destroying) into.Add(t);
         }
-        return null;
     }
 
     public SceneObject? FindByName(string name)
