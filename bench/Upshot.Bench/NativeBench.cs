@@ -16,8 +16,8 @@ static class NativeBench
 {
     public static BuildFigures Run(string build, IReadOnlyList<string> command, double levelSeconds, bool memory)
     {
-        WindowBench.Run(command, "warm-up", "TitleScene", 0); // file caches
-        var titles = Enumerable.Range(0, 3).Select(_ => WindowBench.Run(command, "title", "TitleScene", 0)).OrderBy(r => r.StartupMillis).ToList();
+        WindowBench.Run(command, "warm-up", "TitleScene", WindowBench.FirstStep); // file caches
+        var titles = Enumerable.Range(0, 3).Select(_ => WindowBench.Run(command, "title", "TitleScene", WindowBench.FirstStep)).OrderBy(r => r.StartupMillis).ToList();
         var level = memory ? WindowBench.Run(command, "level", "LEVEL_FOUR", levelSeconds) : null;
         Sim(command); // warm-up
         var sims = Enumerable.Range(0, 3).Select(_ => Sim(command)).OrderBy(r => r.Seconds).ToList();

@@ -125,9 +125,9 @@ if (parts.Contains("window"))
     }
     else
     {
-        var table = new Table("run", "to first frame ms", "frames/s", "peak RSS MiB", "note");
-        WindowBench.Run(exe, "warm-up", "TitleScene", 0); // file caches
-        var runs = Enumerable.Range(0, 3).Select(_ => WindowBench.Run(exe, "title", "TitleScene", 0)).OrderBy(r => r.StartupMillis).ToList();
+        var table = new Table("run", "to first drawn title frame ms", "frames/s", "peak RSS MiB", "note");
+        WindowBench.Run(exe, "warm-up", "TitleScene", WindowBench.FirstStep); // file caches
+        var runs = Enumerable.Range(0, 3).Select(_ => WindowBench.Run(exe, "title", "TitleScene", WindowBench.FirstStep)).OrderBy(r => r.StartupMillis).ToList();
         var title = runs[1];
         table.Add(title.What + " (median of 3)", title.StartupMillis, "-", title.PeakResidentKiB / 1024.0, title.Note);
         double levelSeconds = quick ? 10 : 110;
@@ -137,10 +137,11 @@ if (parts.Contains("window"))
         if (file != null)
             BenchmarksFile.WriteSection(file, "window",
                 $"## The real window\n\n{stamp}; {machine}; display {Environment.GetEnvironmentVariable("DISPLAY")}\n\n"
-                + "The built game started as a player starts it (windowed, muted), asked for a screenshot of its first title "
-                + "frame: *to first frame* is process start to that file's time, so it includes writing the PNG. The level run "
+                + "The built game started as a player starts it (windowed, muted), asked for a screenshot of the frame drawn in its "
+                + "first step: *to first drawn title frame* is process start to that file's time, so it includes writing the PNG; the "
+                + "bench checks the picture is not blank (a note says so if it is). The level run "
                 + "plays LEVEL_FOUR untouched in real time (through the boss's entry) and reports the game's own count of "
-                + "frames a second and the peak resident set. Targets: startup < 1 s, peak RSS < 150 MB, 60 frames a second.\n\n"
+                + "frames a second and the peak resident set. Targets: first drawn title frame < 250 ms, peak RSS < 150 MB, 60 frames a second.\n\n"
                 + table.ToMarkdown());
     }
 }

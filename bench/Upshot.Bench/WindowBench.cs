@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Raylib_cs;
 using System.Globalization;
 using System.Text.RegularExpressions;
 
@@ -65,12 +66,45 @@ static partial class WindowBench
                 return new WindowFigures(what, 0, null, peak, $"failed (exit {p.ExitCode}): {stderr.Trim().Split('\n').LastOrDefault()}");
             double startup = (File.GetLastWriteTimeUtc(shot) - started).TotalMilliseconds;
             var fps = FpsLine().Match(stderr);
+            double drawn = DrawnShare(shot);
             return new WindowFigures(what, startup,
-                fps.Success ? double.Parse(fps.Groups[1].Value, CultureInfo.InvariantCulture) : null, peak, "");
+                fps.Success ? double.Parse(fps.Groups[1].Value, CultureInfo.InvariantCulture) : null, peak,
+                drawn < MinDrawnShare ? $"blank picture ({drawn:P1} of it differs from its corner)" : "");
         }
         finally
         {
             try { scratch.Delete(recursive: true); } catch (IOException) { }
+        }
+    }
+
+    /// <summary>Game time after which the first frame is saved: the first step, in which the title is
+    /// built and drawn (at 0 the picture is taken before anything is drawn).</summary>
+    public const double FirstStep = 0.0166;
+
+    // A drawn title differs from its corner colour over far more than this share of the picture.
+    const double MinDrawnShare = 0.01;
+
+    /// <summary>The share of a grid of the picture's pixels whose colour differs from the top left's.</summary>
+    static double DrawnShare(string png)
+    {
+        var image = Raylib.LoadImage(png);
+        try
+        {
+            if (image.Width == 0 || image.Height == 0) return 0;
+            var corner = Raylib.GetImageColor(image, 0, 0);
+            int samples = 0, differing = 0;
+            for (int y = 0; y < image.Height; y += 4)
+                for (int x = 0; x < image.Width; x += 4)
+                {
+                    var c = Raylib.GetImageColor(image, x, y);
+                    samples++;
+                    if (Math.Abs(c.R - corner.R) + Math.Abs(c.G - corner.G) + Math.Abs(c.B - corner.B) > 12) differing++;
+                }
+            return (double)differing / samples;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
         }
     }
 
