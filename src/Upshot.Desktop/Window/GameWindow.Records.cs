@@ -23,7 +23,7 @@ internal sealed partial class GameWindow
     const string DemoScene = "LEVEL_ONE";
 
     /// <summary>What plays while the player only watches, and where they go back to.</summary>
-    sealed class Spectator
+    sealed class WatchedRun
     {
         public required GameRuntime Runtime;
         public required string Mark;
@@ -49,9 +49,9 @@ internal sealed partial class GameWindow
     ScoreFile records = null!;
     ReplayShelf shelf = null!;
     readonly Resources resources = new();
-    readonly SpectatorMark spectatorMark = new();
+    readonly WatchMark watchMark = new();
     RunTapes? tapes;
-    Spectator? watching;
+    WatchedRun? watching;
     string? watchRequest;
     // The table the records screen showed before a replay was watched from it.
     string? pendingBoard;
@@ -106,7 +106,7 @@ internal sealed partial class GameWindow
             ContinueAfterFaults = options.ScreenshotPath == null,
         };
         runtime.SceneLoaded += OnSceneLoaded;
-        runtime.SceneLoaded += OnSpectatorSceneLoaded;
+        runtime.SceneLoaded += OnWatchedSceneLoaded;
     }
 
     /// <summary>Puts the current game away for good: its sounds stop and a run being taped ends.</summary>
@@ -115,7 +115,7 @@ internal sealed partial class GameWindow
         tapes?.Dispose();
         tapes = null;
         runtime.SceneLoaded -= OnSceneLoaded;
-        runtime.SceneLoaded -= OnSpectatorSceneLoaded;
+        runtime.SceneLoaded -= OnWatchedSceneLoaded;
         runtime.Close();
         steps.Reset();
     }
@@ -129,7 +129,7 @@ internal sealed partial class GameWindow
 
     /// <summary>Once a frame, before anything reads the frame's input: starts or leaves a watched
     /// replay or the demo. True when this frame's input went to leaving one.</summary>
-    bool Spectate(FrameInput input)
+    bool UpdateWatching(FrameInput input)
     {
         double now = Raylib.GetTime();
         if (watchRequest is { } name)
@@ -137,7 +137,7 @@ internal sealed partial class GameWindow
             watchRequest = null;
             var board = runtime.Scene?.FindAllLive<RecordsScreen>().FirstOrDefault()?.Shown;
             var (kept, error) = shelf.Load(name);
-            if (kept != null) WatchReplay(kept, SpectatorMark.Replay, "RECORDS", board);
+            if (kept != null) WatchReplay(kept, WatchMark.Replay, "RECORDS", board);
             else logs.Warnings.Log($"Cannot play the record's replay: {error}");
             return false;
         }
@@ -169,13 +169,13 @@ internal sealed partial class GameWindow
         {
             var (demo, _) = shelf.Load(kept[demoTurn++ % kept.Count]);
             if (demo == null) continue;
-            WatchReplay(demo, SpectatorMark.Demo, TitleScene, null);
+            WatchReplay(demo, WatchMark.Demo, TitleScene, null);
             return;
         }
         End();
         Begin(Services(WatchCopies.Store(liveStore), new HouseAdverts(), new SeededRandom((ulong)Random.Shared.NextInt64()),
             WatchCopies.Scores(records, DemoScene), new MemoryAnalytics(), new RecordingDisplay()), 0);
-        watching = new Spectator { Runtime = runtime, Mark = SpectatorMark.Demo, ReturnTo = TitleScene };
+        watching = new WatchedRun { Runtime = runtime, Mark = WatchMark.Demo, ReturnTo = TitleScene };
         runtime.LoadScene(DemoScene);
         ApplyAssists();
     }
@@ -186,7 +186,7 @@ internal sealed partial class GameWindow
         Begin(Services(kept.MakeStore(), kept.MakeAdverts(), kept.MakeRandom(), kept.MakeScores(),
             new MemoryAnalytics(), new RecordingDisplay()), kept.StartFrame);
         runtime.LoadScene(kept.Scene);
-        watching = new Spectator
+        watching = new WatchedRun
         {
             Runtime = runtime, Mark = mark, ReturnTo = returnTo, ReturnBoard = board,
             Player = new ReplayPlayer(runtime, kept),
@@ -205,20 +205,20 @@ internal sealed partial class GameWindow
         ApplyAssists();
     }
 
-    void OnSpectatorSceneLoaded(Scene scene)
+    void OnWatchedSceneLoaded(Scene scene)
     {
         if (pendingBoard != null && scene.FindAllLive<RecordsScreen>().FirstOrDefault() is { } screen)
         {
             screen.Select(pendingBoard);
             pendingBoard = null;
         }
-        if (watching is { Mark: SpectatorMark.Demo, Player: null } demo && scene.FindAllLive<PlayerShip>().FirstOrDefault() is { } ship)
+        if (watching is { Mark: WatchMark.Demo, Player: null } demo && scene.FindAllLive<PlayerShip>().FirstOrDefault() is { } ship)
             demo.Pilot = new Autopilot(scene, ship);
     }
 
-    void DrawSpectatorMark()
+    void DrawWatchMark()
     {
         if (watching == null) return;
-        spectatorMark.Draw(watching.Mark, 0.5f + 0.5f * MathF.Sin((float)Raylib.GetTime() * 2.5f));
+        watchMark.Draw(watching.Mark, 0.5f + 0.5f * MathF.Sin((float)Raylib.GetTime() * 2.5f));
     }
 }

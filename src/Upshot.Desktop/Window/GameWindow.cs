@@ -204,7 +204,7 @@ internal sealed partial class GameWindow : IDisplay, IShell
             if (KeepSizeInBounds()) continue;
             var input = reader.Read();
             // The frame's input that ends a demo or a watched replay does nothing else.
-            bool spent = Spectate(input);
+            bool spent = UpdateWatching(input);
             var scene = runtime.Scene;
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (!spent) Hotkeys();
@@ -509,7 +509,7 @@ internal sealed partial class GameWindow : IDisplay, IShell
         if (paused) DrawSettings();
         if (options.ShowFps)
             Paint.Text($"{Raylib.GetFPS()} FPS", new Vector2(90, 30), new Vector2(160, 40), 30, TextAlign.Left, Paint.Rgba(1, 1, 0.4f));
-        DrawSpectatorMark();
+        DrawWatchMark();
         Paint.EndCanvas();
         DrawHud(box, scene?.SceneTime ?? 0, onCanvas: false);
         if (ScreenshotDue && !screenshotTaken) TakeScreenshot();

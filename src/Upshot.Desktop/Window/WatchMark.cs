@@ -5,7 +5,7 @@ namespace Upshot.Desktop.Window;
 
 /// <summary>The mark over a demo or a watched replay: what it is, and how to leave it. It sits on
 /// a band across the top of the canvas, clear of the HUD strip at the bottom.</summary>
-internal sealed class SpectatorMark : ITextOverlay
+internal sealed class WatchMark : ITextOverlay
 {
     public const string Demo = "DEMO", Replay = "REPLAY";
     const string Hint = "ANY KEY, CLICK OR BUTTON: BACK";
