@@ -84,6 +84,7 @@ internal static class ShotContrast
     /// <summary>How far each pixel the shot does not touch lies from one it does.</summary>
     static int[] Reach(bool[] touched, int w, int h) => Steps(touched, w, h, from: true);
 
+    // Measured apart from the repainting's own distance routine, so a fault there cannot pass unseen.
     static int[] Steps(bool[] mask, int w, int h, bool from)
     {
         var d = new int[mask.Length];
