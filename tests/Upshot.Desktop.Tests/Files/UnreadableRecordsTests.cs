@@ -8,19 +8,12 @@ namespace Upshot.Desktop.Tests.Files;
 public sealed class UnreadableRecordsTests : IDisposable
 {
     const string Records = "{\"LEVEL_ONE\": [{\"score\": 500, \"hit\": false, \"assisted\": false, \"date\": \"2026-01-01T00:00:00Z\"}]}";
-    static readonly DateTime Now = new(2026, 5, 4, 3, 2, 1, DateTimeKind.Utc);
-    readonly string dir = Path.Combine(Path.GetTempPath(), "upshot-odd-records-" + Guid.NewGuid().ToString("N"));
+    readonly OddFolder folder = new("records");
     readonly MemoryLog log = new();
 
-    string RecordsPath => Path.Combine(dir, "records.json");
+    string RecordsPath => folder.File("records.json");
 
-    public void Dispose()
-    {
-        if (!Directory.Exists(dir)) return;
-        foreach (var f in Directory.GetFiles(dir).Where(f => new FileInfo(f).LinkTarget == null))
-            File.SetUnixFileMode(f, UnixFileMode.UserRead | UnixFileMode.UserWrite);
-        Directory.Delete(dir, recursive: true);
-    }
+    public void Dispose() => folder.Dispose();
 
     public static TheoryData<string, string> Cases => OddFiles.Cases();
 
@@ -30,7 +23,7 @@ public sealed class UnreadableRecordsTests : IDisposable
     {
         OddFiles.Make(odd, RecordsPath, Records);
 
-        var board = OddFiles.Within(() => new ScoreFile(RecordsPath, log, () => Now));
+        var board = OddFiles.Within(() => new ScoreFile(RecordsPath, log, () => OddFolder.Now));
         if (OddFiles.ReadableHere(odd))
         {
             Assert.Equal(500, board.Best("LEVEL_ONE"));
@@ -43,6 +36,6 @@ public sealed class UnreadableRecordsTests : IDisposable
 
         board.Submit("LEVEL_ONE", 40, hit: false, assisted: false);
         Assert.Equal(40, new ScoreFile(RecordsPath, log).Best("LEVEL_ONE"));
-        Assert.Contains("records.json.unreadable-20260504-030201", OddFiles.Entries(dir));
+        Assert.Contains("records.json.unreadable-20260504-030201", OddFiles.Entries(folder.Dir));
     }
 }

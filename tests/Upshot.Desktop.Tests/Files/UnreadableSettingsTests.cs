@@ -9,19 +9,12 @@ namespace Upshot.Desktop.Tests.Files;
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public sealed class UnreadableSettingsTests : IDisposable
 {
-    static readonly DateTime Now = new(2026, 5, 4, 3, 2, 1, DateTimeKind.Utc);
-    readonly string dir = Path.Combine(Path.GetTempPath(), "upshot-odd-settings-" + Guid.NewGuid().ToString("N"));
+    readonly OddFolder folder = new("settings");
     readonly MemoryLog log = new();
 
-    string SettingsPath => Path.Combine(dir, "settings.json");
+    string SettingsPath => folder.File("settings.json");
 
-    public void Dispose()
-    {
-        if (!Directory.Exists(dir)) return;
-        foreach (var f in Directory.GetFiles(dir).Where(f => new FileInfo(f).LinkTarget == null))
-            File.SetUnixFileMode(f, UnixFileMode.UserRead | UnixFileMode.UserWrite);
-        Directory.Delete(dir, recursive: true);
-    }
+    public void Dispose() => folder.Dispose();
 
     public static TheoryData<string, string> Cases => OddFiles.Cases();
 
@@ -30,7 +23,7 @@ public sealed class UnreadableSettingsTests : IDisposable
     public void Unreadable_settings_give_the_defaults_and_are_moved_aside_before_the_first_save(string odd, string said)
     {
         OddFiles.Make(odd, SettingsPath, "{\"musicVolume\": 35}");
-        var file = new SettingsFile(SettingsPath, log, () => Now);
+        var file = new SettingsFile(SettingsPath, log, () => OddFolder.Now);
 
         var loaded = OddFiles.Within(file.Load);
         if (OddFiles.ReadableHere(odd))
@@ -46,13 +39,13 @@ public sealed class UnreadableSettingsTests : IDisposable
         // The first change the player makes (F11) saves; what was there is kept aside.
         Assert.True(file.Save(loaded with { FullScreen = false }));
         Assert.False(new SettingsFile(SettingsPath, log).Load().FullScreen);
-        Assert.Equal(new[] { "settings.json", "settings.json.unreadable-20260504-030201" }, OddFiles.Entries(dir));
+        Assert.Equal(new[] { "settings.json", "settings.json.unreadable-20260504-030201" }, OddFiles.Entries(folder.Dir));
     }
 
     [Fact]
     public void Settings_saved_with_a_byte_order_mark_are_read_as_they_are()
     {
-        Directory.CreateDirectory(dir);
+        Directory.CreateDirectory(folder.Dir);
         File.WriteAllBytes(SettingsPath, [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes("{\"musicVolume\": 35, \"adGameId\": \"1234\"}")]);
 
         var loaded = new SettingsFile(SettingsPath, log).Load();

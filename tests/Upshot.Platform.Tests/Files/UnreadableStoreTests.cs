@@ -9,23 +9,15 @@ namespace Upshot.Platform.Tests.Files;
 public sealed class UnreadableStoreTests : IDisposable
 {
     const string Saved = "{\"highestBeatenLevel\": 3, \"CONTROL_HINTS_SHOWN\": 0}";
-    static readonly DateTime Now = new(2026, 5, 4, 3, 2, 1, DateTimeKind.Utc);
-
-    readonly string dir = Path.Combine(Path.GetTempPath(), "upshot-odd-store-" + Guid.NewGuid().ToString("N"));
+    readonly OddFolder folder = new("store");
     readonly MemoryLog log = new();
 
-    string StorePath => Path.Combine(dir, "save.json");
+    string StorePath => folder.File("save.json");
     string Aside => StorePath + ".unreadable-20260504-030201";
 
-    public void Dispose()
-    {
-        if (!Directory.Exists(dir)) return;
-        foreach (var f in Directory.GetFiles(dir).Where(f => new FileInfo(f).LinkTarget == null))
-            File.SetUnixFileMode(f, UnixFileMode.UserRead | UnixFileMode.UserWrite);
-        Directory.Delete(dir, recursive: true);
-    }
+    public void Dispose() => folder.Dispose();
 
-    JsonFileStore Open() => OddFiles.Within(() => new JsonFileStore(StorePath, log, utcNow: () => Now));
+    JsonFileStore Open() => OddFiles.Within(() => new JsonFileStore(StorePath, log, utcNow: () => OddFolder.Now));
 
     public static TheoryData<string, string> Cases => OddFiles.Cases();
 
@@ -33,7 +25,7 @@ public sealed class UnreadableStoreTests : IDisposable
     [MemberData(nameof(Cases))]
     public void An_unreadable_save_is_moved_aside_the_backup_is_used_and_stays_the_backup(string odd, string said)
     {
-        Directory.CreateDirectory(dir);
+        Directory.CreateDirectory(folder.Dir);
         File.WriteAllText(StorePath + ".bak", "{\"highestBeatenLevel\": 2}");
         OddFiles.Make(odd, StorePath, Saved);
 
@@ -48,7 +40,7 @@ public sealed class UnreadableStoreTests : IDisposable
         var line = Assert.Single(log.Lines);
         Assert.Contains(said, line);
         Assert.Contains(Aside, line);
-        Assert.Contains(Path.GetFileName(Aside), OddFiles.Entries(dir));
+        Assert.Contains(Path.GetFileName(Aside), OddFiles.Entries(folder.Dir));
 
         // What the first level writes six seconds in; the earned level must survive it.
         store.SetInt("CONTROL_HINTS_SHOWN", 1);
@@ -56,14 +48,14 @@ public sealed class UnreadableStoreTests : IDisposable
         Assert.Equal((2, 1), (reopened.GetInt("highestBeatenLevel"), reopened.GetInt("CONTROL_HINTS_SHOWN")));
         using var backup = JsonDocument.Parse(File.ReadAllText(StorePath + ".bak"));
         Assert.Equal("{\"highestBeatenLevel\": 2}", backup.RootElement.GetRawText());
-        Assert.DoesNotContain(OddFiles.Entries(dir), e => e.EndsWith(".tmp", StringComparison.Ordinal));
+        Assert.DoesNotContain(OddFiles.Entries(folder.Dir), e => e.EndsWith(".tmp", StringComparison.Ordinal));
         Assert.Single(log.Lines);
     }
 
     [Fact]
     public void A_save_with_a_byte_order_mark_is_read_as_the_text_it_is()
     {
-        Directory.CreateDirectory(dir);
+        Directory.CreateDirectory(folder.Dir);
         File.WriteAllBytes(StorePath, [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes(Saved)]);
 
         var store = Open();
@@ -77,7 +69,7 @@ public sealed class UnreadableStoreTests : IDisposable
     [Fact]
     public void An_unreadable_save_that_cannot_be_moved_aside_is_never_written_over()
     {
-        Directory.CreateDirectory(dir);
+        Directory.CreateDirectory(folder.Dir);
         File.WriteAllText(StorePath, Saved[..20]);
         // Every name it could be moved to is taken, which stops root as well as anyone.
         for (int n = 1; n < 100; n++) File.WriteAllText(Aside + (n == 1 ? "" : $"-{n}"), "taken");
