@@ -77,13 +77,7 @@ internal sealed class AdvertOverlay : ITextOverlay
         var center = BannerCenter;
         Paint.Panel(center, BannerSize, Paint.Rgba(0.04f, 0.05f, 0.16f, 0.96f), Paint.ToRay(Accent), 3);
         float s = BannerSize.Y - 24;
-        var pictureCenter = new Vector2(center.X - BannerSize.X / 2 + 14 + s / 2, center.Y);
-        if (!Picture(card.Picture, pictureCenter, new Vector2(s, s)))
-            Paint.Quad(Icon, Quad.Rect(pictureCenter.X - s / 2, center.Y - s / 2, s, s), Raylib_cs.Color.White);
-        var (heading, title, line) = BannerTexts(card);
-        Draw(heading, Paint.ToRay(Accent));
-        Draw(title, Paint.ToRay(Gold));
-        Draw(line, Paint.ToRay(Body));
+        DrawCard(card, new Vector2(center.X - BannerSize.X / 2 + 14 + s / 2, center.Y), new Vector2(s, s), s, BannerTexts(card));
         if (testMode) DrawTestLabel(BannerTestLabel);
     }
 
@@ -92,15 +86,7 @@ internal sealed class AdvertOverlay : ITextOverlay
         Raylib.DrawRectangleGradientV(0, 0, Camera.CanvasWidth, Camera.CanvasHeight,
             Paint.Rgba(0.03f, 0.04f, 0.16f), Paint.Rgba(0.2f, 0.05f, 0.3f));
         Paint.Panel(new Vector2(450, 900), new Vector2(860, 1160), Paint.Rgba(0.02f, 0.03f, 0.1f, 0.85f), Paint.ToRay(Accent), 3);
-        if (!Picture(card.Picture, PictureCenter, PictureBox))
-        {
-            float s = 360;
-            Paint.Quad(Icon, Quad.Rect(PictureCenter.X - s / 2, PictureCenter.Y - s / 2, s, s), Raylib_cs.Color.White);
-        }
-        var (heading, title, line) = AdvertTexts(card);
-        Draw(heading, Paint.ToRay(Accent));
-        Draw(title, Paint.ToRay(Gold));
-        Draw(line, Paint.ToRay(Body));
+        DrawCard(card, PictureCenter, PictureBox, 360, AdvertTexts(card));
         if (testMode) DrawTestLabel(AdvertTestLabel);
         if (CloseAvailable(secondsShown))
         {
@@ -109,6 +95,17 @@ internal sealed class AdvertOverlay : ITextOverlay
             Draw(CloseHint, Paint.Rgba(0.75f, 0.8f, 0.9f));
         }
         else Draw(Countdown((int)Math.Ceiling(CloseDelaySeconds - secondsShown)), Paint.Rgba(1, 1, 1, 0.7f));
+    }
+
+    // The card's picture, or the game's icon in a square of iconSide when it has none; then its three texts.
+    void DrawCard(AdvertCard card, Vector2 pictureCenter, Vector2 pictureBox, float iconSide,
+        (PlacedText Heading, PlacedText Title, PlacedText Line) texts)
+    {
+        if (!Picture(card.Picture, pictureCenter, pictureBox))
+            Paint.Quad(Icon, Quad.Rect(pictureCenter.X - iconSide / 2, pictureCenter.Y - iconSide / 2, iconSide, iconSide), Raylib_cs.Color.White);
+        Draw(texts.Heading, Paint.ToRay(Accent));
+        Draw(texts.Title, Paint.ToRay(Gold));
+        Draw(texts.Line, Paint.ToRay(Body));
     }
 
     // The sprite as large as fits the box, its shape kept; false when there is none to draw.
