@@ -130,6 +130,11 @@ if (parts.Contains("window"))
         var runs = Enumerable.Range(0, 3).Select(_ => WindowBench.Run(exe, "title", "TitleScene", WindowBench.FirstStep)).OrderBy(r => r.StartupMillis).ToList();
         var title = runs[1];
         table.Add(title.What + " (median of 3)", title.StartupMillis, "-", title.PeakResidentKiB / 1024.0, title.Note);
+        var (bare, why) = BareWindow.Run(460, 921);
+        if (bare != null)
+            table.Add($"{bare.What}, 460 × 921 (median of 3)", bare.StartupMillis, "-", bare.PeakResidentKiB / 1024.0,
+                $"the game's title: {title.StartupMillis / bare.StartupMillis:0.0} × the time, {(double)title.PeakResidentKiB / bare.PeakResidentKiB:0.0} × the memory");
+        else Console.WriteLine($"  no bare raylib window: {why}");
         double levelSeconds = quick ? 10 : 110;
         var level = WindowBench.Run(exe, $"LEVEL_FOUR, {levelSeconds:0} s of play", "LEVEL_FOUR", levelSeconds);
         table.Add(level.What, "-", level.Fps?.ToString("0", CultureInfo.InvariantCulture) ?? "-", level.PeakResidentKiB / 1024.0, level.Note);
@@ -139,7 +144,9 @@ if (parts.Contains("window"))
                 $"## The real window\n\n{stamp}; {machine}; display {Environment.GetEnvironmentVariable("DISPLAY")}\n\n"
                 + "The built game started as a player starts it (windowed, muted), asked for a screenshot of the frame drawn in its "
                 + "first step: *to first drawn title frame* is process start to that file's time, so it includes writing the PNG; the "
-                + "bench checks the picture is not blank (a note says so if it is). The level run "
+                + "bench checks the picture is not blank (a note says so if it is). *A bare raylib window* is a C program built with gcc "
+                + "against the raylib library the game ships, opening a window of the game's default size here and saving its first "
+                + "frame the same way: the floor for start-up and memory under this display and driver. The level run "
                 + "plays LEVEL_FOUR untouched in real time (through the boss's entry) and reports the game's own count of "
                 + "frames a second and the peak resident set. Targets: first drawn title frame < 250 ms, peak RSS < 150 MB, 60 frames a second.\n\n"
                 + table.ToMarkdown());
