@@ -1,4 +1,3 @@
-using Upshot.Desktop.Drawing;
 using Upshot.Desktop.Hud;
 using Upshot.Desktop.Window;
 using Upshot.Game.Flow;

@@ -1,6 +1,5 @@
 using Upshot.Desktop.Drawing;
 using Upshot.Desktop.Input;
-using Upshot.Desktop.Setup;
 
 namespace Upshot.Desktop.Window;
 

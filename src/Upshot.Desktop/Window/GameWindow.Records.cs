@@ -1,5 +1,4 @@
 using Raylib_cs;
-using Upshot.Desktop.Drawing;
 using Upshot.Desktop.Input;
 using Upshot.Desktop.Records;
 using Upshot.Game.Content;

@@ -1,5 +1,4 @@
 using Upshot.Game.Bosses;
-using Upshot.Game.Common;
 using Upshot.Game.Content.Kit;
 using Upshot.Game.Projectiles;
 

@@ -4,7 +4,6 @@ using Upshot.Game.Content;
 using Upshot.Game.Content.Kit;
 using Upshot.Game.Flow;
 using Upshot.Game.Levels;
-using Upshot.Game.Tests.Enemies;
 
 namespace Upshot.Game.Tests.Bosses;
 

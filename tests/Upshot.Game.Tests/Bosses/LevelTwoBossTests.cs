@@ -1,7 +1,5 @@
 using Upshot.Game.Bosses;
-using Upshot.Game.Common;
 using Upshot.Game.Content.Kit;
-using Upshot.Game.Projectiles;
 
 namespace Upshot.Game.Tests.Bosses;
 

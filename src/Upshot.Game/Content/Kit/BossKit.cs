@@ -1,6 +1,5 @@
 using Upshot.Game.Bosses;
 using Upshot.Game.Common;
-using Upshot.Game.Content.Art;
 using Upshot.Game.Content.Audio;
 
 namespace Upshot.Game.Content.Kit;
