@@ -77,17 +77,6 @@ public static class HelpKit
         return y;
     }
 
-    static Text Line(Scene scene, SceneObject root, string content, float x, float width, float y, float font, Color color, TextAlign align)
-    {
-        var line = scene.Create("HelpLine", root);
-        line.LocalPosition = new Vector3(x, y, 0);
-        var text = line.Add<Text>();
-        text.Content = content;
-        text.FontSize = font;
-        text.Color = color;
-        text.Align = align;
-        text.Size = new Vector2(width, font * 1.4f);
-        text.SortingOrder = Order + 1;
-        return text;
-    }
+    static Text Line(Scene scene, SceneObject root, string content, float x, float width, float y, float font, Color color, TextAlign align) =>
+        TextKit.Line(scene, root, "HelpLine", content, new Vector3(x, y, 0), new Vector2(width, font * 1.4f), font, color, align, Order + 1);
 }

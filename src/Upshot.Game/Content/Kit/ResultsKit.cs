@@ -49,16 +49,6 @@ public static class ResultsKit
         return results;
     }
 
-    static Text Line(Scene scene, SceneObject parent, string name, float x, float width, float y, float font, Color color, TextAlign align)
-    {
-        var line = scene.Create(name, parent);
-        line.LocalPosition = new Vector3(x, y, 0);
-        var text = line.Add<Text>();
-        text.FontSize = font;
-        text.Color = color;
-        text.Align = align;
-        text.Size = new Vector2(width, font * 1.4f);
-        text.SortingOrder = TextOrder;
-        return text;
-    }
+    static Text Line(Scene scene, SceneObject parent, string name, float x, float width, float y, float font, Color color, TextAlign align) =>
+        TextKit.Line(scene, parent, name, "", new Vector3(x, y, 0), new Vector2(width, font * 1.4f), font, color, align, TextOrder);
 }

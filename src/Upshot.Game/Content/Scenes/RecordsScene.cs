@@ -73,18 +73,8 @@ public static class RecordsScene
     }
 
     static Text Label(Scene scene, SceneObject parent, string content, Vector3 at, Vector2 size, float font, Color color,
-        TextAlign align = TextAlign.Center)
-    {
-        var obj = scene.Create("Label", parent);
-        obj.LocalPosition = at;
-        var text = obj.Add<Text>();
-        text.Content = content;
-        text.Size = size;
-        text.FontSize = font;
-        text.Color = color;
-        text.Align = align;
-        return text;
-    }
+        TextAlign align = TextAlign.Center) =>
+        TextKit.Line(scene, parent, "Label", content, at, size, font, color, align);
 
     static void PageButton(Scene scene, SceneObject parent, string label, float x, Action onClick)
     {
