@@ -15,7 +15,7 @@ internal static class AssistSettingsJson
         bool Bool(string name, bool fallback)
         {
             if (!root.TryGetProperty(name, out var v)) return fallback;
-            if (v.ValueKind is JsonValueKind.True or JsonValueKind.False) return v.GetBoolean();
+            if (SettingsJson.Bool(v) is { } b) return b;
             Drop(name, v);
             return fallback;
         }
@@ -23,7 +23,7 @@ internal static class AssistSettingsJson
         int Int(string name, int fallback, Func<int, bool> valid)
         {
             if (!root.TryGetProperty(name, out var v)) return fallback;
-            if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int n) && valid(n)) return n;
+            if (SettingsJson.Int(v, valid) is { } n) return n;
             Drop(name, v);
             return fallback;
         }

@@ -128,10 +128,8 @@ internal sealed class SettingsFile
         }
     }
 
-    static bool? Bool(JsonElement root, string name) =>
-        root.TryGetProperty(name, out var v) && v.ValueKind is JsonValueKind.True or JsonValueKind.False ? v.GetBoolean() : null;
+    static bool? Bool(JsonElement root, string name) => root.TryGetProperty(name, out var v) ? SettingsJson.Bool(v) : null;
 
     static int? Percent(JsonElement root, string name) =>
-        root.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var n)
-            && n is >= 0 and <= 100 ? n : null;
+        root.TryGetProperty(name, out var v) ? SettingsJson.Int(v, n => n is >= 0 and <= 100) : null;
 }
