@@ -1,44 +1,31 @@
 using Upshot.Game.Bosses;
 using Upshot.Game.Common;
-using Upshot.Game.Content;
 using Upshot.Game.Content.Kit;
 using Upshot.Game.Flow;
-using Upshot.Game.Levels;
 
 namespace Upshot.Game.Tests.Bosses;
 
 public class LevelOneBossTests
 {
-    /// <summary>A hub, a controller and the level one boss in its pool, firing from three fixture
-    /// pools; no waves and no player ship, so nothing but the test touches the boss.</summary>
+    /// <summary>The level one boss in an arena, firing from three fixture pools; no waves and no
+    /// player ship, so nothing but the test touches the boss.</summary>
     sealed class BossScene
     {
-        public HeadlessHost Host { get; }
-        public CanvasCommon Hub { get; private set; } = null!;
-        public TestLevelController Controller { get; private set; } = null!;
+        readonly Arena arena;
+        public HeadlessHost Host => arena.Host;
+        public CanvasCommon Hub => arena.Hub;
         public ObjectPooler[] ShotPools { get; } = new ObjectPooler[3];
-        public LevelOneBoss Boss { get; private set; } = null!;
+        public LevelOneBoss Boss { get; }
 
         public BossScene(int hitPoints, int[]? poolSizes = null, ulong seed = 5)
         {
             poolSizes ??= new[] { 30, 30, 30 };
-            Host = new HeadlessHost(GameContent.Catalog, seed, resources: GameContent.RegisterResources);
-            Host.Run(scene =>
+            (arena, Boss) = Arena.Release<LevelOneBoss>(scene =>
             {
-                Hub = HubKit.Build(scene);
-                Controller = scene.Create("Controller").Add<TestLevelController>();
                 for (int i = 0; i < 3; i++)
                     ShotPools[i] = PoolKit.Create(scene, $"shots{i}", Marker.Template($"shot{i}", "Enemy", false), poolSizes[i], false);
-                var parts = new LevelParts { Bolts = ShotPools[0], Missiles = ShotPools[1], Seekers = ShotPools[2] };
-                Controller.BossPooler = PoolKit.Create(scene, "BossPooler", LevelOneBossKit.Template(parts), 1, false);
-            });
-            Controller.activateTheBoss();
-            var boss = Controller.BossPooler!.Copies.Single();
-            boss.Get<LevelOneBoss>()!.startingHitPoints = hitPoints;
-            boss.SetActive(false);
-            boss.SetActive(true); // re-activated with the test's hit points, still before its start
-            Host.Step();
-            Boss = boss.Get<LevelOneBoss>()!;
+                return LevelOneBossKit.Template(new LevelParts { Bolts = ShotPools[0], Missiles = ShotPools[1], Seekers = ShotPools[2] });
+            }, (_, boss) => boss.startingHitPoints = hitPoints, seed, playerStandIn: false);
         }
 
         public SceneObject Touch(string tag)
