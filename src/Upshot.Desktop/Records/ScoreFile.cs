@@ -1,5 +1,6 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.RegularExpressions;
 
 namespace Upshot.Desktop.Records;
 
@@ -10,7 +11,7 @@ namespace Upshot.Desktop.Records;
 /// (<see cref="SafeFile.MoveAside"/>) with one log line, and the tables start empty. A file that
 /// cannot be written keeps the tables in memory for the run and logs once.
 /// </summary>
-internal sealed class ScoreFile : IScoreBoard
+internal sealed partial class ScoreFile : IScoreBoard
 {
     // Far above any real file (fourteen tables of ten lines), far below anything that could hurt.
     const long MaxBytes = 1 << 20;
@@ -29,6 +30,8 @@ internal sealed class ScoreFile : IScoreBoard
     bool writeFailureLogged;
     // Set when an unreadable file could not be moved aside: writing would destroy it.
     bool offDisk;
+    // Recordings named in the damaged copies set aside beside the file.
+    readonly List<string> namedAside;
 
     public ScoreFile(string path, ILog log, Func<DateTime>? now = null)
     {
@@ -36,6 +39,7 @@ internal sealed class ScoreFile : IScoreBoard
         this.log = log;
         this.now = now ?? (() => DateTime.UtcNow);
         using (FileLock.Take(LockPath, LockPatience)) tables = Load();
+        namedAside = NamedAside();
     }
 
     public string Path { get; }
@@ -63,12 +67,13 @@ internal sealed class ScoreFile : IScoreBoard
     }
 
     /// <summary>Every recording a table entry names, in this copy of the game or on disk (another
-    /// copy may have entered runs since): the ones worth keeping.</summary>
+    /// copy may have entered runs since): the ones worth keeping. The recordings a damaged copy
+    /// set aside names are kept too, so that mending that copy gets its runs back.</summary>
     public IReadOnlyList<string> KeptReplays()
     {
         if (!offDisk)
             using (FileLock.Take(LockPath, LockPatience)) MergeWithDisk();
-        return tables.Values.SelectMany(t => t).Select(e => e.Replay).OfType<string>().ToList();
+        return tables.Values.SelectMany(t => t).Select(e => e.Replay).OfType<string>().Concat(namedAside).ToList();
     }
 
     /// <summary>Drops the replay from every entry whose replay cannot be played any more (gone, or
@@ -99,6 +104,32 @@ internal sealed class ScoreFile : IScoreBoard
         SetAside(problem!);
         return new Dictionary<string, List<ScoreEntry>>();
     }
+
+    List<string> NamedAside()
+    {
+        var names = new List<string>();
+        var folder = System.IO.Path.GetDirectoryName(Path);
+        if (string.IsNullOrEmpty(folder) || !Directory.Exists(folder)) return names;
+        // Each copy was told of once, when it was set aside; one that cannot be read now names nothing.
+        try
+        {
+            foreach (var aside in Directory.EnumerateFiles(folder, System.IO.Path.GetFileName(Path) + ".unreadable-*"))
+            {
+                if (PathProbe.Of(aside, out long size) != PathKind.RegularFile || size > MaxBytes) continue;
+                string text;
+                // A damaged copy may be neither JSON nor text: any name a recording could have counts.
+                try { text = System.Text.Encoding.Latin1.GetString(File.ReadAllBytes(aside)); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { continue; }
+                foreach (Match m in ReplayNameInText().Matches(text))
+                    if (m.Value.Length <= MaxReplayName && ReplayShelf.IsName(m.Value)) names.Add(m.Value);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        return names;
+    }
+
+    [GeneratedRegex(@"[A-Za-z0-9_-]+\.replay")]
+    private static partial Regex ReplayNameInText();
 
     static Dictionary<string, List<ScoreEntry>>? Parse(string text, out string? problem)
     {
