@@ -500,7 +500,8 @@ internal sealed partial class GameWindow : IDisplay, IShell
             Paint.Rect(0, 0, Camera.CanvasWidth, Camera.CanvasHeight, Paint.ToRay(scene.Camera.Background));
             renderer.DrawWorld(scene);
             DrawHitbox(scene);
-            DrawHud(box, scene.SceneTime, onCanvas: true);
+            // The banner stands where the strip is; the results panel above it shows the run.
+            if (!ads.BannerVisible) DrawHud(box, scene.SceneTime, onCanvas: true);
             renderer.DrawWidgets(scene, b => new ButtonLook(b.Hovered, b.Pressed, b.Focused, !b.Interactable));
         }
         if (ads.BannerVisible) advert.DrawBanner(AdvertCard(ads.BannersShown), ads.TestMode);
