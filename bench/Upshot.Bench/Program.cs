@@ -125,19 +125,27 @@ if (parts.Contains("window"))
     }
     else
     {
-        var table = new Table("run", "to first drawn title frame ms", "frames/s", "peak RSS MiB", "note");
+        var table = new Table("run", "to first drawn title frame ms", "frames/s", "frame ms median / p99 / worst", "peak RSS MiB", "note");
         WindowBench.Run(exe, "warm-up", "TitleScene", WindowBench.FirstStep); // file caches
         var runs = Enumerable.Range(0, 3).Select(_ => WindowBench.Run(exe, "title", "TitleScene", WindowBench.FirstStep)).OrderBy(r => r.StartupMillis).ToList();
         var title = runs[1];
-        table.Add(title.What + " (median of 3)", title.StartupMillis, "-", title.PeakResidentKiB / 1024.0, title.Note);
+        table.Add(title.What + " (median of 3)", title.StartupMillis, "-", "-", title.PeakResidentKiB / 1024.0, title.Note);
         var (bare, why) = BareWindow.Run(460, 921);
         if (bare != null)
-            table.Add($"{bare.What}, 460 × 921 (median of 3)", bare.StartupMillis, "-", bare.PeakResidentKiB / 1024.0,
+            table.Add($"{bare.What}, 460 × 921 (median of 3)", bare.StartupMillis, "-", "-", bare.PeakResidentKiB / 1024.0,
                 $"the game's title: {title.StartupMillis / bare.StartupMillis:0.0} × the time, {(double)title.PeakResidentKiB / bare.PeakResidentKiB:0.0} × the memory");
         else Console.WriteLine($"  no bare raylib window: {why}");
         double levelSeconds = quick ? 10 : 110;
-        var level = WindowBench.Run(exe, $"LEVEL_FOUR, {levelSeconds:0} s of play", "LEVEL_FOUR", levelSeconds);
-        table.Add(level.What, "-", level.Fps?.ToString("0", CultureInfo.InvariantCulture) ?? "-", level.PeakResidentKiB / 1024.0, level.Note);
+        var level = WindowBench.Run(exe, $"LEVEL_FOUR, {levelSeconds:0} s of play", "LEVEL_FOUR", levelSeconds, "--invincible", "on");
+        string pacing = level.Pacing is { } p
+            ? string.Create(CultureInfo.InvariantCulture, $"{p.Median:0.00} / {p.P99:0.00} / {p.Worst:0.00}")
+            : "-";
+        string paced = level.Pacing is { } q
+            ? string.Create(CultureInfo.InvariantCulture,
+                $"{q.Frames} frames; p99 < 17.5 ms {(q.P99 < 17.5 ? "met" : "NOT met")}, none > 33 ms {(q.Worst <= 33 ? "met" : "NOT met")}")
+            : "";
+        table.Add(level.What, "-", level.Fps?.ToString("0", CultureInfo.InvariantCulture) ?? "-", pacing, level.PeakResidentKiB / 1024.0,
+            string.Join("; ", new[] { paced, level.Note }.Where(n => n.Length > 0)));
         Console.Write(table.ToText());
         if (file != null)
             BenchmarksFile.WriteSection(file, "window",
@@ -147,8 +155,10 @@ if (parts.Contains("window"))
                 + "bench checks the picture is not blank (a note says so if it is). *A bare raylib window* is a C program built with gcc "
                 + "against the raylib library the game ships, opening a window of the game's default size here and saving its first "
                 + "frame the same way: the floor for start-up and memory under this display and driver. The level run "
-                + "plays LEVEL_FOUR untouched in real time (through the boss's entry) and reports the game's own count of "
-                + "frames a second and the peak resident set. Targets: first drawn title frame < 250 ms, peak RSS < 150 MB, 60 frames a second.\n\n"
+                + "plays LEVEL_FOUR untouched in real time with the invincible assist on (through the boss's entry) and reports the game's own count of "
+                + "frames a second, the frame-time distribution from the game's own frame clock (each drawn frame's update, drawing and wait "
+                + "as the window measures it, the first second left out) and the peak resident set. Targets: first drawn title frame < 250 ms, "
+                + "peak RSS < 150 MB, 60 frames a second, p99 frame time < 17.5 ms and no frame over 33 ms.\n\n"
                 + table.ToMarkdown());
     }
 }

@@ -5,7 +5,11 @@ using System.Text.RegularExpressions;
 
 namespace Upshot.Bench;
 
-sealed record WindowFigures(string What, double StartupMillis, double? Fps, long PeakResidentKiB, string Note);
+sealed record WindowFigures(string What, double StartupMillis, double? Fps, long PeakResidentKiB, string Note,
+    FramePacing? Pacing = null);
+
+/// <summary>The game's own frame times after its first second, in milliseconds.</summary>
+sealed record FramePacing(double Median, double P99, double Worst, int Frames);
 
 /// <summary>
 /// The real window, run as the player runs it, under whatever display this process has (run the
@@ -31,11 +35,11 @@ static partial class WindowBench
         return guesses.Select(Path.GetFullPath).FirstOrDefault(File.Exists);
     }
 
-    public static WindowFigures Run(string desktop, string what, string scene, double afterSeconds) =>
-        Run(new[] { desktop }, what, scene, afterSeconds);
+    public static WindowFigures Run(string desktop, string what, string scene, double afterSeconds, params string[] extra) =>
+        Run(new[] { desktop }, what, scene, afterSeconds, extra);
 
     /// <summary>As above, for a command whose first words start the game (say "dotnet run ... --").</summary>
-    public static WindowFigures Run(IReadOnlyList<string> command, string what, string scene, double afterSeconds)
+    public static WindowFigures Run(IReadOnlyList<string> command, string what, string scene, double afterSeconds, params string[] extra)
     {
         var scratch = Directory.CreateTempSubdirectory("upshot-bench-");
         try
@@ -51,6 +55,7 @@ static partial class WindowBench
             foreach (var a in new[] { "--windowed", "--mute", "--fps", "--scene", scene, "--screenshot", shot,
                          "--after", afterSeconds.ToString(CultureInfo.InvariantCulture) })
                 info.ArgumentList.Add(a);
+            foreach (var a in extra) info.ArgumentList.Add(a);
             info.Environment["XDG_CONFIG_HOME"] = Path.Combine(scratch.FullName, "config");
             info.Environment["XDG_DATA_HOME"] = Path.Combine(scratch.FullName, "data");
 
@@ -66,10 +71,15 @@ static partial class WindowBench
                 return new WindowFigures(what, 0, null, peak, $"failed (exit {p.ExitCode}): {stderr.Trim().Split('\n').LastOrDefault()}");
             double startup = (File.GetLastWriteTimeUtc(shot) - started).TotalMilliseconds;
             var fps = FpsLine().Match(stderr);
+            var times = TimesLine().Match(stderr);
             double drawn = DrawnShare(shot);
             return new WindowFigures(what, startup,
                 fps.Success ? double.Parse(fps.Groups[1].Value, CultureInfo.InvariantCulture) : null, peak,
-                drawn < MinDrawnShare ? $"blank picture ({drawn:P1} of it differs from its corner)" : "");
+                drawn < MinDrawnShare ? $"blank picture ({drawn:P1} of it differs from its corner)" : "",
+                times.Success
+                    ? new FramePacing(Number(times.Groups[1]), Number(times.Groups[2]), Number(times.Groups[3]),
+                        int.Parse(times.Groups[4].Value, CultureInfo.InvariantCulture))
+                    : null);
         }
         finally
         {
@@ -121,6 +131,11 @@ static partial class WindowBench
         return 0;
     }
 
+    static double Number(Group g) => double.Parse(g.Value, CultureInfo.InvariantCulture);
+
     [GeneratedRegex(@"about (\d+) frames a second")]
     private static partial Regex FpsLine();
+
+    [GeneratedRegex(@"median ([\d.]+) ms, p99 ([\d.]+) ms, worst ([\d.]+) ms over (\d+) frames")]
+    private static partial Regex TimesLine();
 }

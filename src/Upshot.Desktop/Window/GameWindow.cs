@@ -64,6 +64,7 @@ internal sealed partial class GameWindow : IDisplay, IShell
     QuitSignals? signals;
     long frames;
     double startedAt;
+    readonly FrameTimes frameTimes = new();
 
     public GameWindow(LaunchOptions options, SettingsFile settingsFile, DesktopSettings stored, UserFolders folders,
         ReplaySession replay, DesktopLogs logs)
@@ -95,6 +96,7 @@ internal sealed partial class GameWindow : IDisplay, IShell
             var (replayReport, replayExit) = replay.Close();
             if (replayReport != null) Console.Error.WriteLine($"upshot: {replayReport}");
             if (options.ShowFps) Console.Error.WriteLine($"upshot: {frames} frames drawn, about {AverageFps():0} frames a second.");
+            if (options.ShowFps && frameTimes.Report() is { } times) Console.Error.WriteLine($"upshot: {times}");
             if (screenshotError != null)
             {
                 Console.Error.WriteLine($"upshot: could not save the screenshot to {options.ScreenshotPath} ({screenshotError}).");
@@ -240,6 +242,8 @@ internal sealed partial class GameWindow : IDisplay, IShell
             }
             Draw(runtime.Scene, box);
             frames++;
+            // Read straight after the frame ends, the frame time covers its update, drawing and wait.
+            if (options.ShowFps) frameTimes.Add(Raylib.GetTime() - startedAt, Raylib.GetFrameTime());
             if (screenshotTaken || screenshotError != null || (replay.Finished && watching == null)) break;
             if (options.ScreenshotPath != null && Raylib.GetTime() - startedAt > options.ScreenshotAfter + ScreenshotGrace) break;
         }
