@@ -19,13 +19,13 @@ static partial class CommandBench
 {
     public static List<CommandFigures> Run(string scene, IReadOnlyList<(string Build, string[] Command)> builds, int runs)
     {
-        foreach (var (_, command) in builds) Sim(command, scene); // file caches
+        foreach (var (_, command) in builds) Sim(command, scene, "--autopilot", "--invincible", "--seed", "1"); // file caches
         var times = builds.Select(_ => new List<double>()).ToList();
         var last = new (string Output, string Error)[builds.Count];
         for (int r = 0; r < runs; r++)
             for (int b = 0; b < builds.Count; b++)
             {
-                var (seconds, output, error) = Sim(builds[b].Command, scene);
+                var (seconds, output, error) = Sim(builds[b].Command, scene, "--autopilot", "--invincible", "--seed", "1");
                 times[b].Add(seconds);
                 last[b] = (output, error);
             }
@@ -40,10 +40,12 @@ static partial class CommandBench
         return figures;
     }
 
-    static (double Seconds, string Output, string Error) Sim(IReadOnlyList<string> command, string scene)
+    /// <summary>One whole `sim` command, process start to exit: its wall time, its last line of
+    /// output, and what went wrong if it failed.</summary>
+    internal static (double Seconds, string Output, string Error) Sim(IReadOnlyList<string> command, params string[] simArguments)
     {
         var info = new ProcessStartInfo(command[0]) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in command.Skip(1).Concat(new[] { "sim", scene, "--autopilot", "--invincible", "--seed", "1" })) info.ArgumentList.Add(a);
+        foreach (var a in command.Skip(1).Append("sim").Concat(simArguments)) info.ArgumentList.Add(a);
         var clock = Stopwatch.StartNew();
         using var p = Process.Start(info) ?? throw new InvalidOperationException("could not start " + command[0]);
         var output = p.StandardOutput.ReadToEndAsync();

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Upshot.Bench;
 
 sealed record BuildFigures(string Build, double StartupMillis, double TitlePeakMiB, double LevelPeakMiB, double SimSeconds,
@@ -19,8 +17,8 @@ static class NativeBench
         WindowBench.Run(command, "warm-up", "TitleScene", WindowBench.FirstStep); // file caches
         var titles = Enumerable.Range(0, 3).Select(_ => WindowBench.Run(command, "title", "TitleScene", WindowBench.FirstStep)).OrderBy(r => r.StartupMillis).ToList();
         var level = memory ? WindowBench.Run(command, "level", "LEVEL_FOUR", levelSeconds) : null;
-        Sim(command); // warm-up
-        var sims = Enumerable.Range(0, 3).Select(_ => Sim(command)).OrderBy(r => r.Seconds).ToList();
+        LevelFour(command); // warm-up
+        var sims = Enumerable.Range(0, 3).Select(_ => LevelFour(command)).OrderBy(r => r.Seconds).ToList();
         string note = string.Join("; ", new[] { titles[1].Note, level?.Note ?? "", sims[1].Error }.Where(n => n.Length > 0));
         return new BuildFigures(build, titles[1].StartupMillis,
             memory ? titles[1].PeakResidentKiB / 1024.0 : double.NaN,
@@ -28,17 +26,6 @@ static class NativeBench
             sims[1].Seconds, sims[1].Output, note);
     }
 
-    static (double Seconds, string Output, string Error) Sim(IReadOnlyList<string> command)
-    {
-        var info = new ProcessStartInfo(command[0]) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in command.Skip(1).Concat(new[] { "sim", "LEVEL_FOUR", "--autopilot", "--invincible" })) info.ArgumentList.Add(a);
-        var clock = Stopwatch.StartNew();
-        using var p = Process.Start(info) ?? throw new InvalidOperationException("could not start " + command[0]);
-        var output = p.StandardOutput.ReadToEndAsync();
-        var errors = p.StandardError.ReadToEndAsync();
-        p.WaitForExit();
-        double seconds = clock.Elapsed.TotalSeconds;
-        string line = output.Result.Trim().Split('\n').LastOrDefault() ?? "";
-        return (seconds, line, p.ExitCode == 0 ? "" : $"sim failed (exit {p.ExitCode}): {errors.Result.Trim()}");
-    }
+    static (double Seconds, string Output, string Error) LevelFour(IReadOnlyList<string> command) =>
+        CommandBench.Sim(command, "LEVEL_FOUR", "--autopilot", "--invincible");
 }
