@@ -25,7 +25,7 @@ internal static class CommandLine
           --effects-volume PERCENT sound effects volume, 0 to 100, for this run
           --ad-game-id ID          the advert service's game identifier (digits), for this run
           --ad-test-mode on|off    label adverts as test adverts, for this run
-          --fps                    show the frame rate and report it on exit
+          --fps                    show the frame rate; on exit report it and the frame times
           --verbose                print the debug log on the terminal as well as in its file
           --record FILE            record this game to FILE, to watch again with --replay
           --replay FILE            watch a recorded game (it brings its own scene and seed)
