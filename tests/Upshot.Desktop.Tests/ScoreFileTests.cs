@@ -146,4 +146,22 @@ public sealed class ScoreFileTests : IDisposable
         Assert.Equal(new long[] { 300, 200, 100 }, first.Entries("LEVEL_ONE").Select(e => e.Score));
         Assert.Empty(log.Lines);
     }
+
+    [Fact]
+    public void A_run_whose_replay_was_forgotten_is_not_entered_twice_from_the_file()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        File.WriteAllText(FilePath, "{\"LEVEL_ONE\": ["
+            + "{\"score\": 900, \"hit\": false, \"assisted\": false, \"date\": \"2026-01-02T03:04:05Z\", \"replay\": \"a.replay\"},"
+            + "{\"score\": 800, \"hit\": true, \"assisted\": false, \"date\": \"2026-01-03T03:04:05Z\", \"replay\": \"b.replay\"}]}");
+        var board = Open();
+        board.ForgetReplays(_ => false);
+
+        Assert.Empty(board.KeptReplays());
+        board.Submit("LEVEL_ONE", 700, hit: true, assisted: false);
+
+        var expected = new[] { (900L, (string?)null), (800L, null), (700L, null) };
+        Assert.Equal(expected, board.Entries("LEVEL_ONE").Select(e => (e.Score, e.Replay)));
+        Assert.Equal(expected, Open().Entries("LEVEL_ONE").Select(e => (e.Score, e.Replay)));
+    }
 }

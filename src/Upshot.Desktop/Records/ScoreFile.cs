@@ -217,9 +217,13 @@ internal sealed partial class ScoreFile : IScoreBoard
         {
             if (!tables.TryGetValue(board, out var table)) tables[board] = table = new List<ScoreEntry>();
             foreach (var entry in entries)
-                if (!table.Contains(entry)) ScoreTables.Insert(table, entry);
+                if (!table.Exists(e => SameRun(e, entry))) ScoreTables.Insert(table, entry);
         }
     }
+
+    // A run is its score, its marks and its time: this copy may have forgotten its replay since.
+    static bool SameRun(ScoreEntry a, ScoreEntry b) =>
+        a.Score == b.Score && a.Hit == b.Hit && a.Assisted == b.Assisted && a.Date == b.Date;
 
     void Save()
     {
