@@ -18,12 +18,12 @@ public static class RecordsScene
     const float RowHeight = 0.3f;
     static readonly (float X, float Width, TextAlign Align)[] Columns =
     {
-        (-2.25f, 0.4f, TextAlign.Right),  // place
-        (-1.5f, 0.95f, TextAlign.Right),  // score
-        (-0.2f, 1.4f, TextAlign.Center),  // date
-        (1.05f, 0.9f, TextAlign.Center),  // hit or not
+        (-2.3f, 0.4f, TextAlign.Right),  // place
+        (-1.6f, 0.95f, TextAlign.Right),  // score
+        (-0.35f, 1.4f, TextAlign.Center),  // date
+        (0.85f, 0.9f, TextAlign.Center),  // hit or not
     };
-    const float WatchX = 2.02f;
+    const float WatchX = 1.95f;
     static readonly Vector2 WatchSize = new(0.85f, 0.42f);
     static readonly Vector2 PageButtonSize = new(0.7f, 0.6f);
     static readonly Color Heading = new(1f, 0.4f, 0.9f, 1f);
