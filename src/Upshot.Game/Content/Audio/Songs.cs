@@ -31,7 +31,6 @@ public static class Songs
     const string Backbeat = "....x.......x...";
     const string Ghosted = "....x.......x..x";
     const string Offbeat = "..o...o...o...o.";
-    const string Eighths = "x.x.x.x.x.x.x.x.";
     const string Sixteens = "xxxxxxxxxxxxxxxx";
     const string Sizzle = "xxoxxxoxxxoxxxox";
 
