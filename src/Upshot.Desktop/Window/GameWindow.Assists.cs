@@ -12,6 +12,8 @@ internal sealed partial class GameWindow
     readonly AssistOverlay assistPage = new();
     SettingsPage page;
     bool focusing;
+    // While the scene offers buttons (a level's results), the arrows and the stick move between them, not the ship.
+    bool keysOnButtons;
 
     /// <summary>A watched replay brings its own assists and plays at full speed.</summary>
     Assists StepAssists => Watching ? Assists.None : current.Assists.InGame;
@@ -19,7 +21,7 @@ internal sealed partial class GameWindow
     Vector2 Steer(FrameInput frame)
     {
         focusing = frame.Focus;
-        return Focus.Steering(frame);
+        return keysOnButtons ? Vector2.Zero : Focus.Steering(frame);
     }
 
     void DrawHitbox(Scene scene)

@@ -320,6 +320,7 @@ internal sealed partial class GameWindow : IDisplay, IShell
         else if (Watching) targets = Array.Empty<PressTarget>();
         else if (advertUp) targets = AdvertTargets();
         else targets = SceneTargets(scene);
+        keysOnButtons = ReferenceEquals(targets, sceneTargets) && sceneTargets.Exists(t => t.Interactable);
 
         var clicked = nav.Pointer(targets, onCanvas || input.Held ? canvas : null, input.PressedThisFrame, input.ReleasedThisFrame);
         if (clicked == null && !bindingTaken && DesktopInput.Navigation() is { } key)
