@@ -4,26 +4,33 @@ namespace Upshot.Platform;
 /// to the position last requested with <see cref="MovePosition"/>. Depth is left alone.</summary>
 public sealed class Body2D : Behaviour
 {
+    // A requested move waits here while the body is not registered; once it is, the physics
+    // world keeps the velocity and the request in its own packed array.
     Vector2? moveTarget;
     internal int slot = -1;
 
-    public Vector2 Velocity { get; set; }
+    public Vector2 Velocity
+    {
+        get;
+        set
+        {
+            field = value;
+            if (slot >= 0) Object.Scene.Physics.SetVelocity(slot, value);
+        }
+    }
 
     /// <summary>Moves the body to <paramref name="position"/> in the next physics step.</summary>
-    public void MovePosition(Vector2 position) => moveTarget = position;
-
-    internal void Integrate(float dt)
+    public void MovePosition(Vector2 position)
     {
-        var p = Object.Position;
-        if (moveTarget is { } target)
-        {
-            moveTarget = null;
-            Object.Position = new Vector3(target, p.Z);
-        }
-        else if (Velocity != Vector2.Zero)
-        {
-            Object.Position = new Vector3(p.X + Velocity.X * dt, p.Y + Velocity.Y * dt, p.Z);
-        }
+        if (slot >= 0) Object.Scene.Physics.SetMoveTarget(slot, position);
+        else moveTarget = position;
+    }
+
+    internal Vector2? TakeMoveTarget()
+    {
+        var target = moveTarget;
+        moveTarget = null;
+        return target;
     }
 
     internal override void Register(Scene scene) => scene.Physics.AddBody(this);

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Upshot.Platform;
 
 /// <summary>One hit of a ray cast.</summary>
@@ -15,16 +17,19 @@ public readonly record struct RayHit(Collider2D Collider, float Distance);
 /// </summary>
 public sealed class PhysicsWorld
 {
-    const float CellSize = 0.5f;
+    // A power of two, so scaling by it is exact.
+    const float CellsPerUnit = 2f;
     const float GridMinX = -16f, GridMinY = -16f;
     const int Columns = 64, Rows = 224;
 
     readonly Scene scene;
-    readonly SlotList<Body2D> bodies = new(static (b, i) => b.slot = i);
+    readonly SlotList<Body2D> bodies;
+    // By body slot: moved along when the list closes its holes.
+    BodyState[] bodyStates = new BodyState[16];
     readonly SlotList<Collider2D> colliders = new(static (c, i) => c.slot = i);
     readonly SlotList<Collider2D> listeners = new(static (c, i) => c.listenSlot = i);
-    HashSet<long> current = new();
-    HashSet<long> previous = new();
+    PairSet current = new();
+    PairSet previous = new();
     readonly List<(long key, Collider2D a, Collider2D b)> began = new();
     long[] beganKeys = new long[64];
     int[] beganOrder = new int[64];
@@ -39,7 +44,18 @@ public sealed class PhysicsWorld
     int[] entryNext = new int[256];
     int nextSerial = 1;
 
-    internal PhysicsWorld(Scene scene) => this.scene = scene;
+    internal PhysicsWorld(Scene scene)
+    {
+        this.scene = scene;
+        bodies = new SlotList<Body2D>(MoveBody);
+    }
+
+    void MoveBody(Body2D b, int to)
+    {
+        bodyStates[to] = bodyStates[b.slot];
+        bodyStates[b.slot] = default;
+        b.slot = to;
+    }
 
     static int[] NewHeads()
     {
@@ -50,8 +66,36 @@ public sealed class PhysicsWorld
 
     public int ColliderCount => colliders.Count;
 
-    internal void AddBody(Body2D b) => bodies.Add(b, ref b.slot);
-    internal void RemoveBody(Body2D b) => bodies.Remove(ref b.slot);
+    internal void AddBody(Body2D b)
+    {
+        if (b.slot >= 0) return;
+        bodies.Add(b, ref b.slot);
+        if (b.slot >= bodyStates.Length) Array.Resize(ref bodyStates, bodyStates.Length * 2);
+        var target = b.TakeMoveTarget();
+        bodyStates[b.slot] = new BodyState
+        {
+            Object = b.Object,
+            Velocity = b.Velocity,
+            Target = target.GetValueOrDefault(),
+            HasTarget = target.HasValue,
+        };
+    }
+
+    internal void RemoveBody(Body2D b)
+    {
+        if (b.slot < 0) return;
+        bodyStates[b.slot] = default;
+        bodies.Remove(ref b.slot);
+    }
+
+    internal void SetVelocity(int slot, Vector2 velocity) => bodyStates[slot].Velocity = velocity;
+
+    internal void SetMoveTarget(int slot, Vector2 target)
+    {
+        ref var s = ref bodyStates[slot];
+        s.Target = target;
+        s.HasTarget = true;
+    }
 
     internal void AddCollider(Collider2D c)
     {
@@ -100,16 +144,35 @@ public sealed class PhysicsWorld
         listeners.Compact();
         step++;
         int n = bodies.Count;
+        var states = bodyStates;
         for (int i = 0; i < n; i++)
         {
-            var b = bodies[i];
-            if (b == null || !b.IsLive) continue;
-            b.Integrate(dt);
+            ref var s = ref states[i];
+            var o = s.Object;
+            if (o == null) continue;
+            if (o.Parent != null)
+            {
+                var wp = o.Position;
+                if (s.HasTarget)
+                {
+                    s.HasTarget = false;
+                    o.Position = new Vector3(s.Target, wp.Z);
+                }
+                else if (s.Velocity != Vector2.Zero)
+                    o.Position = new Vector3(wp.X + s.Velocity.X * dt, wp.Y + s.Velocity.Y * dt, wp.Z);
+                continue;
+            }
+            ref var p = ref o.localPosition;
+            if (s.HasTarget)
+            {
+                s.HasTarget = false;
+                p = new Vector3(s.Target, p.Z);
+            }
+            else if (s.Velocity != Vector2.Zero)
+                p = new Vector3(p.X + s.Velocity.X * dt, p.Y + s.Velocity.Y * dt, p.Z);
             // Only its own bodies move a root object in this pass, so its colliders' bounds are
             // final after its last one: taken here, while the object is at hand.
-            var o = b.Object;
-            if (o.Parent == null)
-                for (var c = o.firstCollider; c != null; c = c.nextOnObject) Pack(c);
+            for (var c = o.firstCollider; c != null; c = c.nextOnObject) Pack(c);
         }
         FindContacts();
         Deliver();
@@ -186,14 +249,19 @@ public sealed class PhysicsWorld
         Array.Resize(ref entryNext, size);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static void Cells(in Bounds2D b, out int x0, out int y0, out int x1, out int y1)
     {
         x0 = Column(b.MinX); x1 = Column(b.MaxX);
         y0 = Row(b.MinY); y1 = Row(b.MaxY);
     }
 
-    static int Column(float x) => Math.Clamp((int)MathF.Floor((x - GridMinX) / CellSize), 0, Columns - 1);
-    static int Row(float y) => Math.Clamp((int)MathF.Floor((y - GridMinY) / CellSize), 0, Rows - 1);
+    // Truncating instead of rounding down differs only below zero, which the clamp makes 0 anyway;
+    // the native compiler would otherwise call out for the rounding.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static int Column(float x) => Math.Clamp((int)((x - GridMinX) * CellsPerUnit), 0, Columns - 1);
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static int Row(float y) => Math.Clamp((int)((y - GridMinY) * CellsPerUnit), 0, Rows - 1);
 
     void Deliver()
     {

@@ -9,7 +9,8 @@ public sealed class SceneObject
 {
     readonly List<Behaviour> behaviours = new(4);
     readonly List<SceneObject> children = new(0);
-    Vector3 localPosition;
+    // The physics step moves root objects through this field directly.
+    internal Vector3 localPosition;
     Quaternion localRotation = Quaternion.Identity;
     Vector3 localScale = Vector3.One;
     bool activeSelf = true;
