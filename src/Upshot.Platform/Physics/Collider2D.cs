@@ -16,7 +16,6 @@ public abstract class Collider2D : Behaviour
     internal int slot = -1;
     internal int listenSlot = -1;
     internal int serial;
-    internal Bounds2D bounds;
     internal bool listens;
     // The next registered collider of the same object.
     internal Collider2D? nextOnObject;
@@ -63,19 +62,6 @@ public abstract class Collider2D : Behaviour
     /// <summary>Exact overlap test after the bounds already overlap.</summary>
     internal bool Touches(Collider2D other) => PackedCollider.Touch(Pack(), other.Pack());
 
-    /// <summary>Distance along a unit ray at which it enters this collider, or null.</summary>
-    internal abstract float? RayEntry(Vector2 origin, Vector2 direction);
-
-    protected Vector2 WorldCenter
-    {
-        get
-        {
-            var p = Object.Position;
-            var s = Object.LossyScale;
-            return new Vector2(p.X + Offset.X * s.X, p.Y + Offset.Y * s.Y);
-        }
-    }
-
     internal override void Register(Scene scene) => scene.Physics.AddCollider(this);
     internal override void Unregister(Scene scene) => scene.Physics.RemoveCollider(this);
 }
@@ -95,26 +81,6 @@ public sealed class BoxCollider2D : Collider2D
             var s = Object.LossyScale;
             return new Vector2(MathF.Abs(Size.X * s.X), MathF.Abs(Size.Y * s.Y));
         }
-    }
-
-    internal override float? RayEntry(Vector2 o, Vector2 d)
-    {
-        var b = bounds;
-        double tmin = double.NegativeInfinity, tmax = double.PositiveInfinity;
-        if (!Slab(o.X, d.X, b.MinX, b.MaxX, ref tmin, ref tmax)) return null;
-        if (!Slab(o.Y, d.Y, b.MinY, b.MaxY, ref tmin, ref tmax)) return null;
-        if (tmax < 0) return null;
-        return (float)Math.Max(tmin, 0);
-    }
-
-    static bool Slab(float o, float d, float min, float max, ref double tmin, ref double tmax)
-    {
-        if (Math.Abs(d) < 1e-12) return o >= min && o <= max;
-        double t1 = (min - o) / d, t2 = (max - o) / d;
-        if (t1 > t2) (t1, t2) = (t2, t1);
-        tmin = Math.Max(tmin, t1);
-        tmax = Math.Min(tmax, t2);
-        return tmin <= tmax;
     }
 }
 
@@ -139,19 +105,5 @@ public sealed class CircleCollider2D : Collider2D
             var s = Object.LossyScale;
             return MathF.Abs(Radius) * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y));
         }
-    }
-
-    internal override float? RayEntry(Vector2 o, Vector2 d)
-    {
-        var c = WorldCenter;
-        var r = WorldRadius;
-        var m = o - c;
-        float b = Vector2.Dot(m, d);
-        float cc = Vector2.Dot(m, m) - r * r;
-        if (cc <= 0) return 0;
-        if (b > 0) return null;
-        float disc = b * b - cc;
-        if (disc < 0) return null;
-        return -b - MathF.Sqrt(disc);
     }
 }

@@ -328,8 +328,8 @@ public sealed class PhysicsWorld
         {
             var c = colliders[i];
             if (c == null || !c.IsLive) continue;
-            c.bounds = c.ComputeBounds();
-            if (c.RayEntry(origin, d) is { } t) into.Add(new RayHit(c, t));
+            // Where it stands now: a behaviour may have moved it since the step's contact pass.
+            if (RayEntry.Of(c.Pack(), origin, d) is { } t) into.Add(new RayHit(c, t));
         }
         // A ray meets a handful of colliders: an insertion sort, since List.Sort with a comparer
         // allocates a delegate on every call.
