@@ -31,10 +31,10 @@ public class Lazer : Behaviour
         checkSwap();
         ShootLaser();
 
+        if (safeMode) return;
         var origin = laserFirePoint.Position;
         var along = laserFirePoint.Right;
         var hits = Scene.Physics.RayCastAll(new Vector2(origin.X, origin.Y), new Vector2(along.X, along.Y));
-        if (safeMode) return;
         for (int i = 0; i < hits.Count; i++)
         {
             var target = hits[i].Collider.Object;
