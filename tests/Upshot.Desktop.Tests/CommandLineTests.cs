@@ -36,17 +36,17 @@ public class CommandLineTests
     {
         var spaced = Ok("--windowed", "--scene", "LEVEL_ONE", "--mute", "--seed", "42", "--screenshot", "out/a.png",
             "--after", "2.5", "--music-volume", "30", "--effects-volume", "0", "--ad-game-id", "1234567",
-            "--ad-test-mode", "off", "--fps", "--verbose");
+            "--ad-test-mode", "off", "--fps", "--verbose", "--autopilot");
         var joined = Ok("--windowed", "--scene=LEVEL_ONE", "--mute", "--seed=42", "--screenshot=out/a.png",
             "--after=2.5", "--music-volume=30", "--effects-volume=0", "--ad-game-id=1234567",
-            "--ad-test-mode=off", "--fps", "--verbose");
+            "--ad-test-mode=off", "--fps", "--verbose", "--autopilot");
 
         Assert.Equal(spaced, joined);
         Assert.Equal(new LaunchOptions
         {
             FullScreen = false, Scene = "LEVEL_ONE", Mute = true, Seed = 42, ScreenshotPath = "out/a.png",
             ScreenshotAfter = 2.5, MusicVolume = 30, EffectsVolume = 0, AdGameId = "1234567", AdTestMode = false,
-            ShowFps = true, Verbose = true,
+            ShowFps = true, Verbose = true, Autopilot = true,
         }, spaced);
     }
 
@@ -107,6 +107,8 @@ public class CommandLineTests
     [InlineData("--ad-game-id needs an identifier", "--ad-game-id", "12ab")]
     [InlineData("--ad-test-mode needs on or off", "--ad-test-mode", "maybe")]
     [InlineData("cannot be used together", "--windowed", "--fullscreen")]
+    [InlineData("--autopilot plays a game of its own", "--autopilot", "--replay", "a.rec")]
+    [InlineData("--autopilot plays a game of its own", "--record", "a.rec", "--autopilot")]
     public void A_bad_command_line_is_refused_with_a_clear_sentence(string expected, params string[] args) =>
         Assert.Contains(expected, Fails(args));
 }

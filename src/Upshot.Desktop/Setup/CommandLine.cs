@@ -25,10 +25,13 @@ internal static class CommandLine
           --effects-volume PERCENT sound effects volume, 0 to 100, for this run
           --ad-game-id ID          the advert service's game identifier (digits), for this run
           --ad-test-mode on|off    label adverts as test adverts, for this run
-          --fps                    show the frame rate; on exit report it and the frame times
+          --fps                    show the frame rate; on exit report it, the frame times and
+                                   the CPU time a frame, each boss's entry and fight too
           --verbose                print the debug log on the terminal as well as in its file
           --record FILE            record this game to FILE, to watch again with --replay
           --replay FILE            watch a recorded game (it brings its own scene and seed)
+          --autopilot              watch the game play a level itself (LEVEL_ONE unless --scene
+                                   names one), as the title's demo does; quits when the run is over
           --game-speed PERCENT     game speed, 50 to 100 in steps of 10, for this run
           --invincible on|off      hits cost no hit point (the run is marked assisted), for this run
           --show-hitbox on|off     always show the ship's hitbox mark (Shift shows it), for this run
@@ -96,6 +99,9 @@ internal static class CommandLine
                     break;
                 case "--verbose":
                     o = o with { Verbose = true };
+                    break;
+                case "--autopilot":
+                    o = o with { Autopilot = true };
                     break;
                 case "--record" or "--replay":
                     var file = Value();
@@ -176,6 +182,7 @@ internal static class CommandLine
         }
         if (afterGiven && o.ScreenshotPath == null) return (null, "--after only makes sense with --screenshot PATH.");
         if (o.ReplayPath != null && o.RecordPath != null) return (null, "--record and --replay cannot be used together.");
+        if (o.Autopilot && (o.ReplayPath != null || o.RecordPath != null)) return (null, "--autopilot plays a game of its own, so it takes neither --replay nor --record.");
         if (o.ReplayPath != null && (o.Seed != null || o.Scene != null)) return (null, "A replay brings its own scene and seed, so --replay takes neither --scene nor --seed.");
         if (o.ScreenshotPath != null && !afterGiven) o = o with { ScreenshotAfter = 1 };
         return (o, null);

@@ -24,6 +24,8 @@ internal sealed record LaunchOptions
     public string? RecordPath { get; init; }
     /// <summary>A recording to watch instead of playing.</summary>
     public string? ReplayPath { get; init; }
+    /// <summary>Watch the autopilot play the scene, on copies of the saved values, then quit.</summary>
+    public bool Autopilot { get; init; }
     /// <summary>Percent of real time, 50 to 100 in steps of 10.</summary>
     public int? GameSpeed { get; init; }
     public bool? Invincible { get; init; }

@@ -30,8 +30,9 @@ internal sealed class FrameTimes
         return sorted[Math.Clamp(rank - 1, 0, sorted.Count - 1)];
     }
 
-    public string? Report() => millis.Count == 0
-        ? null
-        : string.Create(CultureInfo.InvariantCulture,
-            $"frame times after the first second: median {Percentile(0.5):0.00} ms, p99 {Percentile(0.99):0.00} ms, worst {Percentile(1):0.00} ms over {millis.Count} frames.");
+    public string? Report() => millis.Count == 0 ? null : $"frame times after the first second: {Summary()}.";
+
+    /// <summary>"median … ms, p99 … ms, worst … ms over N frames".</summary>
+    public string Summary() => string.Create(CultureInfo.InvariantCulture,
+        $"median {Percentile(0.5):0.00} ms, p99 {Percentile(0.99):0.00} ms, worst {Percentile(1):0.00} ms over {millis.Count} frames");
 }

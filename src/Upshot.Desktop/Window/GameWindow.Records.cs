@@ -31,6 +31,8 @@ internal sealed partial class GameWindow
         public ReplayPlayer? Player;
         public Autopilot? Pilot;
         public long? EndedAt;
+        /// <summary>The window quits once the run is over instead of going back.</summary>
+        public bool QuitWhenOver;
 
         public bool Over
         {
@@ -143,6 +145,11 @@ internal sealed partial class GameWindow
         if (watching != null)
         {
             if (!DesktopInput.AnyPress(input) && !watching.Over) return false;
+            if (watching.QuitWhenOver && watching.Over)
+            {
+                quit = true;
+                return true;
+            }
             var back = watching;
             watching = null;
             End();
@@ -172,11 +179,18 @@ internal sealed partial class GameWindow
             return;
         }
         End();
-        Begin(Services(WatchCopies.Store(liveStore), new HouseAdverts(), new SeededRandom((ulong)Random.Shared.NextInt64()),
-            WatchCopies.Scores(records, DemoScene), new MemoryAnalytics(), new RecordingDisplay()), 0);
-        watching = new WatchedRun { Runtime = runtime, Mark = WatchMark.Demo, ReturnTo = TitleScene };
-        runtime.LoadScene(DemoScene);
+        WatchAutopilot(DemoScene, (ulong)Random.Shared.NextInt64(), quitWhenOver: false);
         ApplyAssists();
+    }
+
+    /// <summary>The autopilot plays <paramref name="scene"/> in a game of its own (see
+    /// <see cref="OnWatchedSceneLoaded"/>); a press goes back to the title.</summary>
+    void WatchAutopilot(string scene, ulong seed, bool quitWhenOver)
+    {
+        Begin(Services(WatchCopies.Store(liveStore), new HouseAdverts(), new SeededRandom(seed),
+            WatchCopies.Scores(records, scene), new MemoryAnalytics(), new RecordingDisplay()), 0);
+        watching = new WatchedRun { Runtime = runtime, Mark = WatchMark.Demo, ReturnTo = TitleScene, QuitWhenOver = quitWhenOver };
+        runtime.LoadScene(scene);
     }
 
     void WatchReplay(Replay kept, string mark, string returnTo, string? board)

@@ -64,7 +64,7 @@ internal sealed partial class GameWindow : IDisplay, IShell
     QuitSignals? signals;
     long frames;
     double startedAt;
-    readonly FrameTimes frameTimes = new();
+    PacingWatch pacing = null!;
 
     public GameWindow(LaunchOptions options, SettingsFile settingsFile, DesktopSettings stored, UserFolders folders,
         ReplaySession replay, DesktopLogs logs)
@@ -96,7 +96,7 @@ internal sealed partial class GameWindow : IDisplay, IShell
             var (replayReport, replayExit) = replay.Close();
             if (replayReport != null) Console.Error.WriteLine($"upshot: {replayReport}");
             if (options.ShowFps) Console.Error.WriteLine($"upshot: {frames} frames drawn, about {AverageFps():0} frames a second.");
-            if (options.ShowFps && frameTimes.Report() is { } times) Console.Error.WriteLine($"upshot: {times}");
+            if (options.ShowFps) foreach (var line in pacing.Report()) Console.Error.WriteLine($"upshot: {line}");
             if (screenshotError != null)
             {
                 Console.Error.WriteLine($"upshot: could not save the screenshot to {options.ScreenshotPath} ({screenshotError}).");
@@ -133,6 +133,7 @@ internal sealed partial class GameWindow : IDisplay, IShell
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         Raylib.SetTargetFPS(refresh >= 30 ? refresh : 60);
 
+        pacing = new PacingWatch(logs.Debug);
         ReadVolumes();
         mix.Muted = current.Muted;
         audio = new RaylibAudio(mix, logs.Warnings);
@@ -145,14 +146,18 @@ internal sealed partial class GameWindow : IDisplay, IShell
         AdSettings.TestMode = current.AdTestMode;
         ulong seed = replay.Seed(options.Seed ?? (ulong)Random.Shared.NextInt64());
         SetUpRecords();
-        // A watched replay runs on a copy of the values it was recorded with, never on the player's,
-        // and on a board of its own.
-        Begin(Services(replay.Store(liveStore), replay.Adverts(), replay.Random(seed), (IScoreBoard?)replay.Replay?.MakeScores() ?? records,
-            analytics, this), replay.Replay?.StartFrame ?? 0);
-        string first = replay.Scene(options.Scene ?? GameContent.Catalog[0].Name);
-        runtime.LoadScene(first);
-        replay.Attach(runtime, first, seed);
-        if (!Watching) TapeRuns(seed);
+        if (options.Autopilot) WatchAutopilot(options.Scene ?? DemoScene, seed, quitWhenOver: true);
+        else
+        {
+            // A watched replay runs on a copy of the values it was recorded with, never on the player's,
+            // and on a board of its own.
+            Begin(Services(replay.Store(liveStore), replay.Adverts(), replay.Random(seed), (IScoreBoard?)replay.Replay?.MakeScores() ?? records,
+                analytics, this), replay.Replay?.StartFrame ?? 0);
+            string first = replay.Scene(options.Scene ?? GameContent.Catalog[0].Name);
+            runtime.LoadScene(first);
+            replay.Attach(runtime, first, seed);
+            if (!Watching) TapeRuns(seed);
+        }
         if (options.FullScreen == true) SetFullScreen(true);
         ApplyAssists();
         startedAt = Raylib.GetTime();
@@ -165,6 +170,7 @@ internal sealed partial class GameWindow : IDisplay, IShell
         nav.Forget();
         askingQuit = false;
         skipFrameTime = true;
+        if (options.ShowFps) pacing.Watch(scene);
     }
 
     void FitToMonitor()
@@ -242,10 +248,12 @@ internal sealed partial class GameWindow : IDisplay, IShell
             }
             Draw(runtime.Scene, box);
             frames++;
-            // Read straight after the frame ends, the frame time covers its update, drawing and wait.
-            if (options.ShowFps) frameTimes.Add(Raylib.GetTime() - startedAt, Raylib.GetFrameTime());
             if (screenshotTaken || screenshotError != null || (replay.Finished && watching == null)) break;
             if (options.ScreenshotPath != null && Raylib.GetTime() - startedAt > options.ScreenshotAfter + ScreenshotGrace) break;
+            // Read straight after the frame ends, the frame time covers its update, drawing and wait;
+            // the frame the run ends on (writing its screenshot) is not one of play.
+            if (options.ShowFps)
+                pacing.Frame(Raylib.GetTime() - startedAt, Raylib.GetFrameTime(), runtime.Scene?.SceneTime ?? 0, CanvasCommon.instance?.isOver() == true);
         }
     }
 
