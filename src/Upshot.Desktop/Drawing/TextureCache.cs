@@ -36,10 +36,38 @@ internal sealed unsafe class TextureCache : IDisposable
         var image = sprite.Image;
         int tiles = Tiles(sprite, image);
         int rows = image.Height / tiles;
-        var t = Upload(silhouette ? Prepare(image, silhouette: true, rows) : Ready(image, rows), image.Width, rows);
-        if (tiles > 1) Raylib.SetTextureWrap(t, TextureWrap.Repeat);
-        cache[sprite] = new Entry { Texture = t, Seen = loads };
+        var t = silhouette ? Add(cache, sprite, Prepare(image, silhouette: true, rows), image.Width, rows, tiles > 1) : Add(cache, Readied(sprite, image));
         sprite.ReleasePixels();
+        return t;
+    }
+
+    /// <summary>A sprite's picture as its texture takes it; made from the sprite's own pixels and
+    /// nothing else, so it may be made on another thread.</summary>
+    public readonly record struct ReadyPicture(Sprite Sprite, ReadOnlyMemory<byte> Rgba, int Width, int Rows, bool Wraps);
+
+    public static ReadyPicture Readied(Sprite sprite, PixelImage image)
+    {
+        int tiles = Tiles(sprite, image);
+        int rows = image.Height / tiles;
+        return new ReadyPicture(sprite, Ready(image, rows), image.Width, rows, tiles > 1);
+    }
+
+    public bool Has(Sprite sprite) => normal.ContainsKey(sprite);
+
+    /// <summary>Makes a texture from a picture readied ahead, unless the sprite has one by now.</summary>
+    public void Take(ReadyPicture ready)
+    {
+        if (!Has(ready.Sprite)) Add(normal, ready);
+    }
+
+    Texture2D Add(Dictionary<Sprite, Entry> cache, ReadyPicture ready) =>
+        Add(cache, ready.Sprite, ready.Rgba.Span, ready.Width, ready.Rows, ready.Wraps);
+
+    Texture2D Add(Dictionary<Sprite, Entry> cache, Sprite sprite, ReadOnlySpan<byte> rgba, int width, int rows, bool wraps)
+    {
+        var t = Upload(rgba, width, rows);
+        if (wraps) Raylib.SetTextureWrap(t, TextureWrap.Repeat);
+        cache[sprite] = new Entry { Texture = t, Seen = loads };
         return t;
     }
 
@@ -164,10 +192,11 @@ internal sealed unsafe class TextureCache : IDisposable
     }
 
     // An opaque picture needs no bleeding, and its top rows are the start of its own pixels.
-    static ReadOnlySpan<byte> Ready(PixelImage image, int rows)
+    static ReadOnlyMemory<byte> Ready(PixelImage image, int rows)
     {
-        var top = image.Rgba.AsSpan(0, image.Width * rows * 4);
-        for (int i = 3; i < top.Length; i += 4) if (top[i] != 255) return Prepare(image, silhouette: false, rows);
+        var top = image.Rgba.AsMemory(0, image.Width * rows * 4);
+        var span = top.Span;
+        for (int i = 3; i < span.Length; i += 4) if (span[i] != 255) return Prepare(image, silhouette: false, rows);
         return top;
     }
 

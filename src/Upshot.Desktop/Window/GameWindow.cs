@@ -45,6 +45,7 @@ internal sealed partial class GameWindow : IDisplay, IShell
     RaylibAudio audio = null!;
     TextureCache textures = null!;
     SceneRenderer renderer = null!;
+    AheadPainter ahead = null!;
     AdvertOverlay advert = null!;
     HudOverlay hud = null!;
     Texture2D icon;
@@ -112,6 +113,7 @@ internal sealed partial class GameWindow : IDisplay, IShell
         finally
         {
             signals?.Dispose();
+            ahead?.Dispose();
             textures?.Dispose();
             if (icon.Id != 0) Raylib.UnloadTexture(icon);
             audio?.Dispose();
@@ -139,6 +141,7 @@ internal sealed partial class GameWindow : IDisplay, IShell
         audio = new RaylibAudio(mix, logs.Warnings);
         textures = new TextureCache();
         renderer = new SceneRenderer(textures);
+        ahead = new AheadPainter(textures.Has, textures.Take);
         advert = new AdvertOverlay { Icon = icon, Textures = textures };
         hud = new HudOverlay(textures);
 
@@ -166,6 +169,7 @@ internal sealed partial class GameWindow : IDisplay, IShell
     void OnSceneLoaded(Scene scene)
     {
         renderer.Preload(scene);
+        ahead.NewScene(LaterCards(scene));
         audio.Preload(scene);
         nav.Forget();
         askingQuit = false;
@@ -505,6 +509,7 @@ internal sealed partial class GameWindow : IDisplay, IShell
 
     void Draw(Scene? scene, Letterbox box)
     {
+        ahead.Frame(scene);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         Paint.BeginCanvas(box.Offset, box.Scale);

@@ -27,6 +27,10 @@ public sealed class Sprite
     public PixelImage Image => image ??= paint();
     public bool IsPainted => image != null;
 
+    /// <summary>A fresh painting of the picture, kept nowhere; the painting depends on nothing but
+    /// the sprite, so it may be made ahead on another thread.</summary>
+    public PixelImage PaintAnew() => paint();
+
     /// <summary>Lets go of the painted pixels once a backend has its own copy; the picture is
     /// painted again, the same, if anything asks for it later.</summary>
     public void ReleasePixels() => image = null;

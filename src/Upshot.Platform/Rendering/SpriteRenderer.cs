@@ -47,4 +47,7 @@ public sealed class RenderRegistry
     public List<SpriteRenderer> Sprites { get; } = new();
     public List<LineRenderer> Lines { get; } = new();
     public List<Widget> Widgets { get; } = new();
+    /// <summary>Sprites the scene draws only in copies it makes on the way (the bursts of a death,
+    /// say): a backend may make them ahead, so that their first appearance costs no frame.</summary>
+    public HashSet<Sprite> Later { get; } = new();
 }

@@ -15,6 +15,9 @@ public static class EffectKit
     public static readonly ObjectTemplate BigExplosion = Burst("BigExplosion", Sprites.BigExplosion, seconds: 1.1f, fromScale: 0.2f, toScale: 1.2f);
     public static readonly ObjectTemplate HitSpark = Burst("HitSpark", Sprites.HitSpark, seconds: 0.2f, fromScale: 0.5f, toScale: 1.2f);
 
+    /// <summary>The pictures of the bursts above, which a scene only draws once something dies or is hit.</summary>
+    public static readonly IReadOnlyList<Sprite> BurstSprites = new[] { Sprites.Poof, Sprites.Explosion, Sprites.BigExplosion, Sprites.HitSpark };
+
     /// <summary>An object that plays <paramref name="clip"/> once where it is copied and then goes.</summary>
     public static ObjectTemplate Sound(AudioClip clip) => new("Sound " + clip.Name, scene =>
     {

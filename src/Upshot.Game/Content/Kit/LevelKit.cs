@@ -119,6 +119,7 @@ public static class LevelKit
 
         parts.Score = KeepScore(parts.Hub, parts.Player, parts.Controller, NameOf(setup));
         parts.LaserBeams = setup.LaserBeams.Select(b => ProjectileKit.LaserBeam(scene, b.FirePoint, b.Angle)).ToArray();
+        scene.Render.Later.UnionWith(EffectKit.BurstSprites);
         return parts;
     }
 

@@ -1,0 +1,99 @@
+using System.Collections.Concurrent;
+using Upshot.Game.Content.Art;
+using Image = Upshot.Platform.Image;
+
+namespace Upshot.Desktop.Drawing;
+
+/// <summary>
+/// Paints, on a thread of its own, the sprites a scene will draw later than its load: the copies
+/// its pools make in its first steps (ships, shots, the boss waiting in its pool), the bursts it
+/// makes on the way and whatever the window adds (the advert card at a level's end). Painting a
+/// boss takes tens of milliseconds; made ahead, its first appearance only costs the upload, one
+/// texture a frame, long before it shows. Each is painted once; what a scene that is gone asked for
+/// is dropped.
+/// </summary>
+internal sealed class AheadPainter : IDisposable
+{
+    // The pools fill their copies in a scene's first steps (a boss's own pools one step after the
+    // boss); by this many drawn frames after the load every copy is there.
+    const int LookingFrames = 10;
+
+    readonly Func<Sprite, bool> made;
+    readonly Action<TextureCache.ReadyPicture> take;
+    readonly BlockingCollection<(int Load, Sprite Sprite)> toPaint = new();
+    readonly ConcurrentQueue<(int Load, TextureCache.ReadyPicture Ready)> painted = new();
+    readonly HashSet<Sprite> asked = new();
+    readonly List<SpriteRenderer> renderers = new();
+    readonly List<Image> images = new();
+    readonly Thread worker;
+    volatile int load;
+    int framesSinceLoad;
+
+    /// <param name="made">Whether a sprite has its texture already.</param>
+    /// <param name="take">Makes the texture of a picture painted ahead (on the drawing thread).</param>
+    public AheadPainter(Func<Sprite, bool> made, Action<TextureCache.ReadyPicture> take)
+    {
+        this.made = made;
+        this.take = take;
+        worker = new Thread(Paint) { IsBackground = true, Name = "paint ahead", Priority = ThreadPriority.BelowNormal };
+        worker.Start();
+    }
+
+    /// <summary>A scene was loaded: what the one before asked for is no longer wanted.</summary>
+    public void NewScene(IEnumerable<Sprite> also)
+    {
+        load++;
+        asked.Clear();
+        framesSinceLoad = 0;
+        foreach (var sprite in also) Ask(sprite);
+    }
+
+    /// <summary>Once a frame, before drawing: looks for sprites to paint in the scene's first frames
+    /// and makes the texture of one sprite painted since.</summary>
+    public void Frame(Scene? scene)
+    {
+        if (scene != null && framesSinceLoad++ < LookingFrames) Look(scene);
+        while (painted.TryDequeue(out var done))
+        {
+            if (done.Load != load) continue;
+            take(done.Ready);
+            break;
+        }
+    }
+
+    void Look(Scene scene)
+    {
+        foreach (var o in scene.Objects)
+        {
+            renderers.Clear();
+            images.Clear();
+            o.GetAll(renderers);
+            o.GetAll(images);
+            foreach (var r in renderers)
+                if (r.Sprite != null)
+                {
+                    Ask(r.Sprite);
+                    if (HighContrastShots.For(r.Sprite) is { } clear) Ask(clear);
+                }
+            foreach (var i in images) if (i.Sprite != null) Ask(i.Sprite);
+        }
+        foreach (var sprite in scene.Render.Later) Ask(sprite);
+    }
+
+    void Ask(Sprite sprite)
+    {
+        if (made(sprite) || !asked.Add(sprite)) return;
+        toPaint.Add((load, sprite));
+    }
+
+    void Paint()
+    {
+        foreach (var (asker, sprite) in toPaint.GetConsumingEnumerable())
+        {
+            if (asker != load) continue;
+            painted.Enqueue((asker, TextureCache.Readied(sprite, sprite.PaintAnew())));
+        }
+    }
+
+    public void Dispose() => toPaint.CompleteAdding();
+}
