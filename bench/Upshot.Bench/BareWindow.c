@@ -1,6 +1,7 @@
 /* A bare raylib window: opens a window of the given size, draws one frame with a line of text,
    saves it as first.png in the working folder, draws for half a second more and closes. The floor the game's window is
-   measured against: the same library, no runtime, no content. */
+   measured against: the same library, no runtime, no content. With a third argument it saves nothing and draws for
+   that many seconds instead, to be held open beside the game for its memory. */
 #include <stdlib.h>
 
 typedef struct { unsigned char r, g, b, a; } Color;
@@ -17,16 +18,17 @@ void SetTargetFPS(int fps);
 int main(int argc, char **argv)
 {
     int width = argc > 2 ? atoi(argv[1]) : 460, height = argc > 2 ? atoi(argv[2]) : 921;
+    int hold = argc > 3 ? atoi(argv[3]) : 0;
     SetTraceLogLevel(7); /* none */
     InitWindow(width, height, "bare");
     BeginDrawing();
     ClearBackground((Color){ 8, 8, 16, 255 });
     DrawText("BARE WINDOW", 40, height / 3, 40, (Color){ 230, 60, 60, 255 });
     EndDrawing();
-    TakeScreenshot("first.png");
+    if (!hold) TakeScreenshot("first.png");
     /* Half a second more, so the resident set is read at its peak before the window closes. */
     SetTargetFPS(60);
-    for (int i = 0; i < 30; i++)
+    for (int i = 0; i < (hold ? hold * 60 : 30); i++)
     {
         BeginDrawing();
         ClearBackground((Color){ 8, 8, 16, 255 });

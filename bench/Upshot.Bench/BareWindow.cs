@@ -13,20 +13,11 @@ static class BareWindow
     /// <summary>The bare window's figures, or null with the reason it could not be built.</summary>
     public static (WindowFigures? Figures, string Why) Run(int width, int height)
     {
-        string here = AppContext.BaseDirectory;
-        string source = Path.Combine(here, "BareWindow.c");
-        string library = Path.Combine(here, "runtimes", "linux-x64", "native", "libraylib.so");
-        if (!File.Exists(source) || !File.Exists(library)) return (null, "no source or raylib library beside the bench");
         var scratch = Directory.CreateTempSubdirectory("upshot-bare-");
         try
         {
-            // The library's own name is what the executable asks for at load time.
-            File.Copy(library, Path.Combine(scratch.FullName, "libraylib.so.550"));
-            string exe = Path.Combine(scratch.FullName, "bare");
-            var gcc = Start("gcc", scratch.FullName, "-O2", "-o", exe, source, Path.Combine(scratch.FullName, "libraylib.so.550"), "-Wl,-rpath,$ORIGIN");
-            if (gcc == null) return (null, "no gcc");
-            gcc.WaitForExit();
-            if (gcc.ExitCode != 0) return (null, "gcc failed: " + gcc.StandardError.ReadToEnd().Trim());
+            var (exe, why) = Build(scratch.FullName);
+            if (exe == null) return (null, why);
             Measure(exe, scratch.FullName, width, height); // file caches
             var runs = Enumerable.Range(0, 3).Select(_ => Measure(exe, scratch.FullName, width, height)).OrderBy(r => r.StartupMillis).ToList();
             return (runs[1], "");
@@ -35,6 +26,22 @@ static class BareWindow
         {
             try { scratch.Delete(recursive: true); } catch (IOException) { }
         }
+    }
+
+    /// <summary>Builds the bare window into <paramref name="folder"/>: its path, or null with the reason.</summary>
+    public static (string? Exe, string Why) Build(string folder)
+    {
+        string here = AppContext.BaseDirectory;
+        string source = Path.Combine(here, "BareWindow.c");
+        string library = Path.Combine(here, "runtimes", "linux-x64", "native", "libraylib.so");
+        if (!File.Exists(source) || !File.Exists(library)) return (null, "no source or raylib library beside the bench");
+        // The library's own name is what the executable asks for at load time.
+        File.Copy(library, Path.Combine(folder, "libraylib.so.550"), overwrite: true);
+        string exe = Path.Combine(folder, "bare");
+        var gcc = Start("gcc", folder, "-O2", "-o", exe, source, Path.Combine(folder, "libraylib.so.550"), "-Wl,-rpath,$ORIGIN");
+        if (gcc == null) return (null, "no gcc");
+        gcc.WaitForExit();
+        return gcc.ExitCode == 0 ? (exe, "") : (null, "gcc failed: " + gcc.StandardError.ReadToEnd().Trim());
     }
 
     static WindowFigures Measure(string exe, string folder, int width, int height)

@@ -160,6 +160,7 @@ if (parts.Contains("window"))
                 + "as the window measures it, the first second left out) and the peak resident set. Targets: first drawn title frame < 250 ms, "
                 + "peak RSS < 150 MB, 60 frames a second, p99 frame time < 17.5 ms and no frame over 33 ms.\n\n"
                 + table.ToMarkdown());
+        MemoryBench.Report(exe, native, quick ? 10 : 110, file, $"{stamp}; {machine}; display {Environment.GetEnvironmentVariable("DISPLAY")}");
     }
 }
 
