@@ -17,14 +17,22 @@ public abstract class Collider2D : Behaviour
     internal int listenSlot = -1;
     internal int serial;
     internal bool listens;
-    // The next registered collider of the same object.
+    // The next registered collider of the same object; the physics world mirrors this chain by slot.
     internal Collider2D? nextOnObject;
     // The shape as plain fields, so the contact pass computes bounds without a virtual call:
     // a box's full size, or a circle's radius in both (isCircle).
     internal bool isCircle;
     internal float shapeX = 1f, shapeY = 1f;
 
-    public Vector2 Offset { get; set; }
+    public Vector2 Offset
+    {
+        get;
+        set
+        {
+            field = value;
+            Reshaped();
+        }
+    }
 
     public Bounds2D Bounds => ComputeBounds();
 
@@ -35,28 +43,17 @@ public abstract class Collider2D : Behaviour
     {
         var o = Object;
         Vector3 p, s;
-        if (o.Parent == null) { p = o.LocalPosition; s = o.LocalScale; }
+        if (!o.hasParent) { p = o.localPosition; s = o.localScale; }
         else { p = o.Position; s = o.LossyScale; }
-        var offset = Offset;
-        float cx = p.X + offset.X * s.X, cy = p.Y + offset.Y * s.Y;
-        float hx, hy;
-        if (isCircle)
-            hx = hy = MathF.Abs(shapeX) * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y));
-        else
-        {
-            hx = MathF.Abs(shapeX * s.X) * 0.5f;
-            hy = MathF.Abs(shapeY * s.Y) * 0.5f;
-        }
-        return new PackedCollider
-        {
-            Bounds = new Bounds2D(cx - hx, cy - hy, cx + hx, cy + hy),
-            CenterX = cx,
-            CenterY = cy,
-            Radius = hx,
-            IsCircle = isCircle,
-            Owner = o.Id,
-            Serial = serial,
-        };
+        var packed = new PackedCollider { IsCircle = isCircle, Owner = o.Id, Serial = serial };
+        packed.Place(p, s, Offset.X, Offset.Y, shapeX, shapeY);
+        return packed;
+    }
+
+    /// <summary>Tells the physics world that the offset or shape changed.</summary>
+    protected void Reshaped()
+    {
+        if (slot >= 0) Object.Scene.Physics.Reshape(this);
     }
 
     /// <summary>Exact overlap test after the bounds already overlap.</summary>
@@ -71,7 +68,12 @@ public sealed class BoxCollider2D : Collider2D
     public Vector2 Size
     {
         get => new(shapeX, shapeY);
-        set { shapeX = value.X; shapeY = value.Y; }
+        set
+        {
+            shapeX = value.X;
+            shapeY = value.Y;
+            Reshaped();
+        }
     }
 
     public Vector2 WorldSize
@@ -95,7 +97,11 @@ public sealed class CircleCollider2D : Collider2D
     public float Radius
     {
         get => shapeX;
-        set => shapeX = shapeY = value;
+        set
+        {
+            shapeX = shapeY = value;
+            Reshaped();
+        }
     }
 
     public float WorldRadius

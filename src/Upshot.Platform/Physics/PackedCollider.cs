@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Upshot.Platform;
 
 /// <summary>A collider as the contact pass reads it, kept in one array so the pass over every
@@ -14,6 +16,25 @@ internal struct PackedCollider
     public int Serial;
     /// <summary>The physics step these values were taken in.</summary>
     public int Step;
+
+    /// <summary>Takes the bounds, centre and radius of a shape at an object's position and scale.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void Place(in Vector3 p, in Vector3 s, float offsetX, float offsetY, float shapeX, float shapeY)
+    {
+        float cx = p.X + offsetX * s.X, cy = p.Y + offsetY * s.Y;
+        float hx, hy;
+        if (IsCircle)
+            hx = hy = MathF.Abs(shapeX) * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y));
+        else
+        {
+            hx = MathF.Abs(shapeX * s.X) * 0.5f;
+            hy = MathF.Abs(shapeY * s.Y) * 0.5f;
+        }
+        Bounds = new Bounds2D(cx - hx, cy - hy, cx + hx, cy + hy);
+        CenterX = cx;
+        CenterY = cy;
+        Radius = hx;
+    }
 
     /// <summary>Exact overlap of two shapes whose bounds already overlap: boxes are their bounds.</summary>
     public static bool Touch(in PackedCollider a, in PackedCollider b)

@@ -26,7 +26,7 @@ public sealed class PhysicsWorld
     readonly SlotList<Body2D> bodies;
     // By body slot: moved along when the list closes its holes.
     BodyState[] bodyStates = new BodyState[16];
-    readonly SlotList<Collider2D> colliders = new(static (c, i) => c.slot = i);
+    readonly SlotList<Collider2D> colliders;
     readonly SlotList<Collider2D> listeners = new(static (c, i) => c.listenSlot = i);
     PairSet current = new();
     PairSet previous = new();
@@ -38,6 +38,8 @@ public sealed class PhysicsWorld
     readonly int[] cellHead = NewHeads();
     // What the contact pass needs of each collider, by collider slot, filled once a step.
     PackedCollider[] packed = new PackedCollider[16];
+    // By collider slot too, moved along with the packed values when the list closes its holes.
+    ColliderShape[] shapes = new ColliderShape[16];
     int step;
     int[] entryItems = new int[256];
     int[] entryCell = new int[256];
@@ -48,6 +50,7 @@ public sealed class PhysicsWorld
     {
         this.scene = scene;
         bodies = new SlotList<Body2D>(MoveBody);
+        colliders = new SlotList<Collider2D>(MoveCollider);
     }
 
     void MoveBody(Body2D b, int to)
@@ -97,18 +100,57 @@ public sealed class PhysicsWorld
         s.HasTarget = true;
     }
 
+    void MoveCollider(Collider2D c, int to)
+    {
+        int from = c.slot;
+        packed[to] = packed[from];
+        shapes[to] = shapes[from];
+        Relink(c, to);
+        c.slot = to;
+    }
+
+    // Points whatever leads to the collider in its object's chain at another slot.
+    void Relink(Collider2D c, int to)
+    {
+        var o = c.Object;
+        if (o.firstCollider == c) { o.firstColliderSlot = to; return; }
+        for (var p = o.firstCollider; p != null; p = p.nextOnObject)
+            if (p.nextOnObject == c) { shapes[p.slot].Next = to; return; }
+    }
+
     internal void AddCollider(Collider2D c)
     {
+        if (c.slot >= 0) return;
         colliders.Add(c, ref c.slot);
-        if (c.slot >= packed.Length) Array.Resize(ref packed, packed.Length * 2);
-        c.Object.AttachCollider(c);
+        if (c.slot >= packed.Length)
+        {
+            Array.Resize(ref packed, packed.Length * 2);
+            Array.Resize(ref shapes, packed.Length);
+        }
+        var o = c.Object;
         // A fresh serial per registration: a reactivated collider begins new overlaps.
         c.serial = nextSerial++;
-        RefreshListening(c.Object);
+        packed[c.slot] = new PackedCollider { IsCircle = c.isCircle, Owner = o.Id, Serial = c.serial };
+        shapes[c.slot] = new ColliderShape { Next = o.firstColliderSlot };
+        Reshape(c);
+        o.AttachCollider(c);
+        o.firstColliderSlot = c.slot;
+        RefreshListening(o);
+    }
+
+    internal void Reshape(Collider2D c)
+    {
+        ref var shape = ref shapes[c.slot];
+        shape.OffsetX = c.Offset.X;
+        shape.OffsetY = c.Offset.Y;
+        shape.ShapeX = c.shapeX;
+        shape.ShapeY = c.shapeY;
+        shape.IsCircle = c.isCircle;
     }
 
     internal void RemoveCollider(Collider2D c)
     {
+        if (c.slot >= 0) Relink(c, shapes[c.slot].Next);
         colliders.Remove(ref c.slot);
         c.Object.DetachCollider(c);
         c.listens = false;
@@ -150,7 +192,7 @@ public sealed class PhysicsWorld
             ref var s = ref states[i];
             var o = s.Object;
             if (o == null) continue;
-            if (o.Parent != null)
+            if (o.hasParent)
             {
                 var wp = o.Position;
                 if (s.HasTarget)
@@ -172,7 +214,13 @@ public sealed class PhysicsWorld
                 p = new Vector3(p.X + s.Velocity.X * dt, p.Y + s.Velocity.Y * dt, p.Z);
             // Only its own bodies move a root object in this pass, so its colliders' bounds are
             // final after its last one: taken here, while the object is at hand.
-            for (var c = o.firstCollider; c != null; c = c.nextOnObject) Pack(c);
+            for (int c = o.firstColliderSlot; c >= 0; c = shapes[c].Next)
+            {
+                ref readonly var shape = ref shapes[c];
+                ref var pc = ref packed[c];
+                pc.Place(p, o.localScale, shape.OffsetX, shape.OffsetY, shape.ShapeX, shape.ShapeY);
+                pc.Step = step;
+            }
         }
         FindContacts();
         Deliver();

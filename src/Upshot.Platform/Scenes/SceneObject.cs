@@ -9,10 +9,14 @@ public sealed class SceneObject
 {
     readonly List<Behaviour> behaviours = new(4);
     readonly List<SceneObject> children = new(0);
-    // The physics step moves root objects through this field directly.
+    // The physics step moves root objects through this field directly. The runtime packs the
+    // small fields together after the references, so the position, scale and parent flag that
+    // passes over thousands of objects read (bodies, colliders, behaviours) share a line or two.
     internal Vector3 localPosition;
+    internal Vector3 localScale = Vector3.One;
     Quaternion localRotation = Quaternion.Identity;
-    Vector3 localScale = Vector3.One;
+    // Parent != null, kept beside the position for the same reason.
+    internal bool hasParent;
     bool activeSelf = true;
     internal bool activeInHierarchy;
     internal bool destroying;
@@ -20,6 +24,8 @@ public sealed class SceneObject
     internal int tagSlot = -1;
     // The registered colliders, chained, so the physics step reaches them from the object's body.
     internal Collider2D? firstCollider;
+    // The same chain's first slot in the physics world, which links the rest by slot.
+    internal int firstColliderSlot = -1;
     // Attached behaviours that hear contacts and are not being destroyed.
     internal int contactHearers;
 
@@ -81,6 +87,7 @@ public sealed class SceneObject
         if (parent != null && parent.Scene != Scene) throw new ArgumentException($"{parent} belongs to another scene");
         Parent?.children.Remove(this);
         Parent = parent;
+        hasParent = parent != null;
         parent?.children.Add(this);
         Scene.OnActiveChanged(this);
     }
@@ -165,8 +172,8 @@ public sealed class SceneObject
     /// <summary>World position.</summary>
     public Vector3 Position
     {
-        get => Parent == null ? localPosition : Parent.TransformPoint(localPosition);
-        set => localPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
+        get => hasParent ? Parent!.TransformPoint(localPosition) : localPosition;
+        set => localPosition = hasParent ? Parent!.InverseTransformPoint(value) : value;
     }
 
     /// <summary>World rotation.</summary>
@@ -181,7 +188,7 @@ public sealed class SceneObject
     }
 
     /// <summary>World scale (ignores rotation shear; the game only scales uniformly).</summary>
-    public Vector3 LossyScale => Parent == null ? localScale : Parent.LossyScale * localScale;
+    public Vector3 LossyScale => hasParent ? Parent!.LossyScale * localScale : localScale;
 
     public Vector3 TransformPoint(Vector3 local)
     {
