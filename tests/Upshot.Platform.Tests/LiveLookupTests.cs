@@ -66,4 +66,45 @@ public class LiveLookupTests
         scene.FindByName("b")!.Add(new Mark { Label = "b2" });
         Assert.Equal(before + 3, scene.Additions);
     }
+
+    [Fact]
+    public void Behaviour_added_tells_of_each_behaviour_as_it_is_attached_in_a_build_or_not_and_of_nothing_else()
+    {
+        var (host, scene) = Build();
+        var told = new List<string>();
+        scene.BehaviourAdded += b => told.Add(b is Mark m ? m.Label : b.GetType().Name);
+        host.Step(2);
+        scene.FindByName("a")!.SetActive(false);
+        scene.FindByName("b")!.SetActive(true);
+        Behaviour.Destroy(scene.FindByName("d")!);
+        host.Step();
+        Assert.Empty(told);
+
+        var pair = new ObjectTemplate("pair", s =>
+        {
+            var root = s.Create("root");
+            root.Add(new Mark { Label = "root" });
+            s.Create("child", root).Add(new Special { Label = "child" });
+            return root;
+        });
+        scene.Instantiate(pair, Vector3.Zero, Quaternion.Identity);
+        scene.FindByName("c")!.Add(new BoxCollider2D());
+        Assert.Equal(["root", "child", "BoxCollider2D"], told);
+    }
+
+    [Fact]
+    public void Collider_is_the_first_collider_that_is_not_going_as_get_finds_it()
+    {
+        var (host, scene) = Build();
+        var c = scene.FindByName("c")!;
+        Assert.Null(c.Collider);
+        var box = c.Add(new BoxCollider2D());
+        var circle = c.Add(new CircleCollider2D());
+        Assert.Same(box, c.Collider);
+        Behaviour.Destroy(box);
+        Assert.Same(circle, c.Collider);
+        Assert.Same(c.Get<Collider2D>(), c.Collider);
+        host.Step();
+        Assert.Same(circle, c.Collider);
+    }
 }

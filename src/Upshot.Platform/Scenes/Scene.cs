@@ -56,6 +56,9 @@ public sealed class Scene
     public bool IsLoaded { get; internal set; } = true;
     /// <summary>How many objects and behaviours have been added to the scene so far.</summary>
     public int Additions { get; private set; }
+    /// <summary>Told of every behaviour attached to an object of the scene, as it is attached
+    /// (before it is created), so a watcher can tell which additions matter to it.</summary>
+    public event Action<Behaviour>? BehaviourAdded;
     /// <summary>Every object of the scene, inactive ones included, in creation order.</summary>
     public IReadOnlyList<SceneObject> Objects => objects;
 
@@ -133,6 +136,7 @@ public sealed class Scene
     internal void OnBehaviourAdded(SceneObject obj, Behaviour b)
     {
         Additions++;
+        BehaviourAdded?.Invoke(b);
         if (buildDepth > 0 || !obj.built || !obj.activeInHierarchy) return;
         Wake(b);
     }

@@ -127,6 +127,18 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>What <c>Get&lt;Collider2D&gt;()</c> finds, by a plain type test: a generic one is
+    /// a slow runtime call in shared code, and this is asked of every enemy each step.</summary>
+    public Collider2D? Collider
+    {
+        get
+        {
+            for (int i = 0; i < behaviours.Count; i++)
+                if (behaviours[i] is Collider2D c && !c.destroying) return c;
+            return null;
+        }
+    }
+
     public T? GetInChildren<T>() where T : class
     {
         var own = Get<T>();
