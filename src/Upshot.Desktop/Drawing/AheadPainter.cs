@@ -20,6 +20,7 @@ internal sealed class AheadPainter : IDisposable
 
     readonly Func<Sprite, bool> made;
     readonly Action<TextureCache.ReadyPicture> take;
+    readonly Func<Scene, IEnumerable<Sprite>>? alsoIn;
     readonly BlockingCollection<(int Load, Sprite Sprite)> toPaint = new();
     readonly ConcurrentQueue<(int Load, TextureCache.ReadyPicture Ready)> painted = new();
     readonly HashSet<Sprite> asked = new();
@@ -31,21 +32,24 @@ internal sealed class AheadPainter : IDisposable
 
     /// <param name="made">Whether a sprite has its texture already.</param>
     /// <param name="take">Makes the texture of a picture painted ahead (on the drawing thread).</param>
-    public AheadPainter(Func<Sprite, bool> made, Action<TextureCache.ReadyPicture> take)
+    /// <param name="alsoIn">Pictures the window itself will draw over a scene, asked in the same
+    /// first frames, once the scene's pools have made their copies.</param>
+    public AheadPainter(Func<Sprite, bool> made, Action<TextureCache.ReadyPicture> take, Func<Scene, IEnumerable<Sprite>>? alsoIn = null)
     {
         this.made = made;
         this.take = take;
+        this.alsoIn = alsoIn;
         worker = new Thread(Paint) { IsBackground = true, Name = "paint ahead", Priority = ThreadPriority.BelowNormal };
         worker.Start();
     }
 
     /// <summary>A scene was loaded: what the one before asked for is no longer wanted.</summary>
-    public void NewScene(IEnumerable<Sprite> also)
+    public void NewScene(IEnumerable<Sprite>? also = null)
     {
         load++;
         asked.Clear();
         framesSinceLoad = 0;
-        foreach (var sprite in also) Ask(sprite);
+        foreach (var sprite in also ?? Array.Empty<Sprite>()) Ask(sprite);
     }
 
     /// <summary>Once a frame, before drawing: looks for sprites to paint in the scene's first frames
@@ -78,6 +82,7 @@ internal sealed class AheadPainter : IDisposable
             foreach (var i in images) if (i.Sprite != null) Ask(i.Sprite);
         }
         foreach (var sprite in scene.Render.Later) Ask(sprite);
+        if (alsoIn != null) foreach (var sprite in alsoIn(scene)) Ask(sprite);
     }
 
     void Ask(Sprite sprite)

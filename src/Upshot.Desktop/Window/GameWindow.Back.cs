@@ -76,15 +76,6 @@ internal sealed partial class GameWindow
     Upshot.Game.Content.AdvertCard AdvertCard(int shown) =>
         Upshot.Game.Content.HouseAdvertCards.Pick(CanvasCommon.getHighestBeatenLevel(runtime.Services.Store), shown);
 
-    // The pictures of the cards a level's end may show: a win moves the progress on by one level.
-    IEnumerable<Sprite> LaterCards(Scene scene)
-    {
-        if (!scene.FindAllLive<Upshot.Game.Player.PlayerShip>().Any()) return Array.Empty<Sprite>();
-        int beaten = CanvasCommon.getHighestBeatenLevel(runtime.Services.Store);
-        return new[] { beaten, beaten + 1 }.SelectMany(Upshot.Game.Content.HouseAdvertCards.For)
-            .Select(card => card.Picture).OfType<Sprite>().Distinct();
-    }
-
     void CloseAdvert()
     {
         ads.CloseInterstitial();

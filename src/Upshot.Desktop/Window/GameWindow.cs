@@ -141,7 +141,7 @@ internal sealed partial class GameWindow : IDisplay, IShell
         audio = new RaylibAudio(mix, logs.Warnings);
         textures = new TextureCache();
         renderer = new SceneRenderer(textures);
-        ahead = new AheadPainter(textures.Has, textures.Take);
+        ahead = new AheadPainter(textures.Has, textures.Take, scene => LaterCards.Of(scene, runtime.Services.Store));
         advert = new AdvertOverlay { Icon = icon, Textures = textures };
         hud = new HudOverlay(textures);
 
@@ -169,7 +169,7 @@ internal sealed partial class GameWindow : IDisplay, IShell
     void OnSceneLoaded(Scene scene)
     {
         renderer.Preload(scene);
-        ahead.NewScene(LaterCards(scene));
+        ahead.NewScene();
         audio.Preload(scene);
         nav.Forget();
         askingQuit = false;
