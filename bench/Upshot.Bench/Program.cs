@@ -28,6 +28,7 @@ for (int i = 0; i < args.Length; i++)
     }
 }
 if (parts.Count == 0 || parts.Contains("all")) parts = new List<string> { "levels", "command", "stress", "window", "draw", "native" };
+bool levelsGiven = levels.Count > 0;
 if (levels.Count == 0) levels.AddRange(LevelBench.Levels.Where(Upshot.Game.Sim.LevelSimulation.HasScene));
 
 string machine = Machine.Describe();
@@ -147,6 +148,13 @@ if (parts.Contains("window"))
         table.Add(level.What, "-", level.Fps?.ToString("0", CultureInfo.InvariantCulture) ?? "-", pacing, level.PeakResidentKiB / 1024.0,
             string.Join("; ", new[] { paced, level.Note }.Where(n => n.Length > 0)));
         Console.Write(table.ToText());
+        var pacedBuilds = new List<(string, string[])>();
+        if (native != null && File.Exists(native)) pacedBuilds.Add(("native executable", new[] { Path.GetFullPath(native) }));
+        pacedBuilds.Add(("the build dotnet run makes", new[] { exe }));
+        var pacedLevels = quick ? new[] { "LEVEL_FOUR" } : levelsGiven ? levels.ToArray() : PacingBench.Levels;
+        Console.WriteLine($"Whole levels played by the autopilot: {string.Join(", ", pacedLevels)}, {string.Join(" then ", pacedBuilds.Select(b => b.Item1))}");
+        var wholeLevels = PacingBench.Table(pacedBuilds, pacedLevels);
+        Console.Write(wholeLevels.ToText());
         if (file != null)
             BenchmarksFile.WriteSection(file, "window",
                 $"## The real window\n\n{stamp}; {machine}; display {Environment.GetEnvironmentVariable("DISPLAY")}\n\n"
@@ -159,7 +167,7 @@ if (parts.Contains("window"))
                 + "frames a second, the frame-time distribution from the game's own frame clock (each drawn frame's update, drawing and wait "
                 + "as the window measures it, the first second left out) and the peak resident set. Targets: first drawn title frame < 250 ms, "
                 + "peak RSS < 150 MB, 60 frames a second, p99 frame time < 17.5 ms and no frame over 33 ms.\n\n"
-                + table.ToMarkdown());
+                + table.ToMarkdown() + "\n" + PacingBench.Heading + "\n\n" + wholeLevels.ToMarkdown());
         MemoryBench.Report(exe, native, quick ? 10 : 110, file, $"{stamp}; {machine}; display {Environment.GetEnvironmentVariable("DISPLAY")}");
     }
 }
