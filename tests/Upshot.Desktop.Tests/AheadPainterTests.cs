@@ -79,4 +79,25 @@ public sealed class AheadPainterTests
 
         Assert.Equal(new[] { Sprites.BossTwo }, textures.Taken.Select(t => t.Sprite));
     }
+
+    [Fact]
+    public void Done_is_raised_once_a_load_when_its_last_picture_is_taken_and_not_for_a_load_with_nothing_to_paint()
+    {
+        var scene = LevelFour();
+        var textures = new Textures();
+        using var painter = new AheadPainter(textures.Made.Contains, textures.Take);
+        int raised = 0, takenThen = -1;
+        painter.Done += () => (raised, takenThen) = (raised + 1, textures.Taken.Count);
+
+        painter.NewScene(new[] { Sprites.BossFive });
+        Frames(painter, scene, textures);
+        Assert.Equal(1, raised);
+        Assert.True(takenThen > 1);
+        Assert.Equal(textures.Taken.Count, takenThen);
+
+        // Everything has its texture now: the next load paints nothing and raises nothing.
+        painter.NewScene(new[] { Sprites.BossFive });
+        Frames(painter, scene, textures, quietFrames: 50);
+        Assert.Equal(1, raised);
+    }
 }

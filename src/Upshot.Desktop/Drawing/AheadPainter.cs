@@ -10,7 +10,7 @@ namespace Upshot.Desktop.Drawing;
 /// makes on the way and whatever the window adds (the advert card at a level's end). Painting a
 /// boss takes tens of milliseconds; made ahead, its first appearance only costs the upload, one
 /// texture a frame, long before it shows. Each is painted once; what a scene that is gone asked for
-/// is dropped.
+/// is dropped. Once the last picture a load asked for has its texture, <see cref="Done"/> is raised.
 /// </summary>
 internal sealed class AheadPainter : IDisposable
 {
@@ -29,6 +29,13 @@ internal sealed class AheadPainter : IDisposable
     readonly Thread worker;
     volatile int load;
     int framesSinceLoad;
+    // Pictures this load asked for and has not taken yet, and those it took.
+    int waiting, taken;
+    bool done;
+
+    /// <summary>Raised on the drawing thread, once a load, when every picture it asked for has its
+    /// texture (and something was painted): the painting's garbage is all there is to collect.</summary>
+    public event Action? Done;
 
     /// <param name="made">Whether a sprite has its texture already.</param>
     /// <param name="take">Makes the texture of a picture painted ahead (on the drawing thread).</param>
@@ -49,6 +56,8 @@ internal sealed class AheadPainter : IDisposable
         load++;
         asked.Clear();
         framesSinceLoad = 0;
+        waiting = taken = 0;
+        done = false;
         foreach (var sprite in also ?? Array.Empty<Sprite>()) Ask(sprite);
     }
 
@@ -57,11 +66,18 @@ internal sealed class AheadPainter : IDisposable
     public void Frame(Scene? scene)
     {
         if (scene != null && framesSinceLoad++ < LookingFrames) Look(scene);
-        while (painted.TryDequeue(out var done))
+        while (painted.TryDequeue(out var ready))
         {
-            if (done.Load != load) continue;
-            take(done.Ready);
+            if (ready.Load != load) continue;
+            take(ready.Ready);
+            waiting--;
+            taken++;
             break;
+        }
+        if (!done && taken > 0 && waiting == 0 && framesSinceLoad >= LookingFrames)
+        {
+            done = true;
+            Done?.Invoke();
         }
     }
 
@@ -88,6 +104,7 @@ internal sealed class AheadPainter : IDisposable
     void Ask(Sprite sprite)
     {
         if (made(sprite) || !asked.Add(sprite)) return;
+        waiting++;
         toPaint.Add((load, sprite));
     }
 

@@ -142,6 +142,9 @@ internal sealed partial class GameWindow : IDisplay, IShell
         textures = new TextureCache();
         renderer = new SceneRenderer(textures);
         ahead = new AheadPainter(textures.Has, textures.Take, scene => LaterCards.Of(scene, runtime.Services.Store));
+        // Painting a boss leaves megabytes of large arrays that only a full collection takes back;
+        // nothing else in play starts one, so they would stay resident for the whole level.
+        ahead.Done += () => GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         advert = new AdvertOverlay { Icon = icon, Textures = textures };
         hud = new HudOverlay(textures);
 
