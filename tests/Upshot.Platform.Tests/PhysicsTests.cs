@@ -164,6 +164,115 @@ public class PhysicsTests
     }
 
     [Fact]
+    public void Contacts_begin_exactly_when_pairs_start_to_touch_as_colliders_move_reshape_and_start_or_stop_listening()
+    {
+        var host = new HeadlessHost();
+        var journal = new Journal();
+        var rng = new Random(11);
+        var objects = new List<SceneObject>();
+        var probes = new Dictionary<SceneObject, Probe>();
+        host.Run(s =>
+        {
+            for (int i = 0; i < 400; i++)
+            {
+                var at = new Vector2((float)(rng.NextDouble() - 0.5) * 6, (float)(rng.NextDouble() - 0.5) * 6);
+                // Mostly small shots, a few large enough to cover many grid cells, some under a moving parent.
+                float size = i % 37 == 0 ? 3f : 0.1f + (float)rng.NextDouble() * 0.6f;
+                var o = i % 2 == 0 ? Box(s, $"o{i}", at, new(size, size * 0.7f)) : Circle(s, $"o{i}", at, size * 0.5f);
+                var mover = o;
+                if (i % 23 == 0)
+                {
+                    mover = s.Create($"parent{i}");
+                    mover.Position = new Vector3(at, 0);
+                    o.SetParent(mover);
+                    o.LocalPosition = new Vector3(0.3f, 0, 0);
+                }
+                mover.Add<Body2D>().Velocity = new Vector2((float)(rng.NextDouble() - 0.5) * 6, (float)(rng.NextDouble() - 0.5) * 6);
+                objects.Add(o);
+                if (i % 4 == 0) probes[o] = o.Probe(journal);
+            }
+        });
+
+        // Every touching pair of live colliders that at least one side listens for, as it stands now.
+        HashSet<(Collider2D, Collider2D)> Touching()
+        {
+            var live = objects.Select(o => o.Get<Collider2D>()!).Where(c => c.IsLive).ToList();
+            var pairs = new HashSet<(Collider2D, Collider2D)>();
+            foreach (var a in live)
+                foreach (var b in live)
+                    if (a != b && (probes.ContainsKey(a.Object) || probes.ContainsKey(b.Object))
+                        && a.Bounds.Overlaps(b.Bounds) && a.Touches(b))
+                        pairs.Add((a, b));
+            return pairs;
+        }
+
+        var before = Touching();
+        int began = 0, keptThroughASwitch = 0;
+        for (int step = 0; step < 90; step++)
+        {
+            var listenedBefore = probes.Keys.ToHashSet();
+            for (int k = 0; k < 6; k++)
+            {
+                var o = objects[rng.Next(objects.Count)];
+                switch (rng.Next(5))
+                {
+                    case 0 when probes.Remove(o, out var p): Behaviour.Destroy(p); break;
+                    case 1 when !probes.ContainsKey(o): probes[o] = o.Probe(journal); break;
+                    case 2: o.SetActive(!o.ActiveSelf); break;
+                    case 3 when o.Get<BoxCollider2D>() is { } box: box.Size = new Vector2(box.Size.Y, box.Size.X * 1.3f); break;
+                    default: o.Get<Collider2D>()!.Offset = new Vector2((float)rng.NextDouble() - 0.5f, 0); break;
+                }
+            }
+            // Keep everything near the playfield.
+            foreach (var body in host.Scene.FindAllLive<Body2D>())
+            {
+                var p = body.Object.Position;
+                if (MathF.Abs(p.X) > 4 || MathF.Abs(p.Y) > 4) body.Velocity = -body.Velocity;
+            }
+            var heardBefore = probes.ToDictionary(kv => kv.Value, kv => kv.Value.Contacts.Count);
+            host.Step();
+
+            var now = Touching();
+            foreach (var pair in now)
+                if (before.Contains(pair) && listenedBefore.Contains(pair.Item1.Object) != probes.ContainsKey(pair.Item1.Object))
+                    keptThroughASwitch++;
+            foreach (var (probe, count) in heardBefore)
+            {
+                var self = probe.Object.Get<Collider2D>()!;
+                var expected = now.Where(p => p.Item1 == self && !before.Contains(p)).Select(p => p.Item2.Object.Name).Order().ToList();
+                var heard = probe.Contacts.Skip(count).Select(c => c.Object.Name).Order().ToList();
+                Assert.True(expected.SequenceEqual(heard),
+                    $"step {step}, {probe.Name}: expected [{string.Join(", ", expected)}], heard [{string.Join(", ", heard)}]");
+                began += heard.Count;
+            }
+            before = now;
+        }
+        // The run must have met what it is about: many new contacts, and lasting ones through a change of listener.
+        Assert.True(began > 200, $"only {began} contacts");
+        Assert.True(keptThroughASwitch > 5, $"only {keptThroughASwitch} lasting contacts through a change of listener");
+    }
+
+    [Fact]
+    public void Hearer_attached_by_a_contact_callback_hears_the_rest_of_the_step()
+    {
+        var host = new HeadlessHost();
+        var journal = new Journal();
+        Probe? target = null, late = null;
+        SceneObject? shot = null;
+        host.Run(s =>
+        {
+            // The target registers first, so it is told first.
+            target = Circle(s, "target", Vector2.Zero, 0.5f).Probe(journal);
+            shot = Circle(s, "shot", new Vector2(3, 0), 0.1f);
+        });
+        target!.OnContacted = (_, c) => late ??= c.Object.Probe(journal, "late");
+        shot!.Position = Vector3.Zero;
+        host.Step();
+        Assert.Same(shot.Get<Collider2D>(), Assert.Single(target.Contacts));
+        Assert.Same(target.Object.Get<Collider2D>(), Assert.Single(late!.Contacts));
+    }
+
+    [Fact]
     public void Reactivated_collider_begins_its_overlaps_afresh()
     {
         var host = new HeadlessHost();

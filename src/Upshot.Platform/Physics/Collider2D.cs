@@ -41,13 +41,19 @@ public abstract class Collider2D : Behaviour
     /// <summary>The collider where it stands now, as the contact pass reads it.</summary>
     internal PackedCollider Pack()
     {
+        var packed = new PackedCollider { IsCircle = isCircle, Owner = Object.Id, Serial = serial };
+        Place(ref packed);
+        return packed;
+    }
+
+    /// <summary>Refreshes the bounds, centre and radius of <paramref name="packed"/> only.</summary>
+    internal void Place(ref PackedCollider packed)
+    {
         var o = Object;
         Vector3 p, s;
         if (!o.hasParent) { p = o.localPosition; s = o.localScale; }
         else { p = o.Position; s = o.LossyScale; }
-        var packed = new PackedCollider { IsCircle = isCircle, Owner = o.Id, Serial = serial };
         packed.Place(p, s, Offset.X, Offset.Y, shapeX, shapeY);
-        return packed;
     }
 
     /// <summary>Tells the physics world that the offset or shape changed.</summary>

@@ -11,6 +11,10 @@ internal struct PackedCollider
     /// <summary>A circle's radius in world units.</summary>
     public float Radius;
     public bool IsCircle;
+    /// <summary>The collider is in the grid: the pass finds a pair of two such from one side only.</summary>
+    public bool Listens;
+    /// <summary>Its object has a behaviour that hears contacts, as the world keeps it told.</summary>
+    public bool Hears;
     /// <summary>The object's id: colliders of one object never touch.</summary>
     public int Owner;
     public int Serial;

@@ -28,9 +28,21 @@ public sealed class PhysicsWorld
     BodyState[] bodyStates = new BodyState[16];
     readonly SlotList<Collider2D> colliders;
     readonly SlotList<Collider2D> listeners = new(static (c, i) => c.listenSlot = i);
-    PairSet current = new();
-    PairSet previous = new();
-    readonly List<(long key, Collider2D a, Collider2D b)> began = new();
+    // The contacts of this step and of the last, by the slot of the collider that found them: a
+    // run of partner serials each, in one flat array written in slot order, so telling a new
+    // contact from a lasting one reads the finder's own few entries instead of a table of pairs.
+    ContactRun[] runs = new ContactRun[16];
+    ContactRun[] lastRuns = new ContactRun[16];
+    int[] partners = new int[256];
+    int[] lastPartners = new int[256];
+    int partnerCount;
+    // False for a step whose pass found nothing because nothing listened.
+    bool runsFilled, lastRunsFilled;
+    // Counts every change of any object's contact hearers, so the step can trust what it saw of
+    // them when it found the contacts until a callback changes one.
+    int hearerChanges;
+    Began[] began = new Began[64];
+    int beganCount;
     long[] beganKeys = new long[64];
     int[] beganOrder = new int[64];
     readonly List<Behaviour> deliverScratch = new();
@@ -41,9 +53,8 @@ public sealed class PhysicsWorld
     // By collider slot too, moved along with the packed values when the list closes its holes.
     ColliderShape[] shapes = new ColliderShape[16];
     int step;
-    int[] entryItems = new int[256];
+    GridEntry[] entries = new GridEntry[256];
     int[] entryCell = new int[256];
-    int[] entryNext = new int[256];
     int nextSerial = 1;
 
     internal PhysicsWorld(Scene scene)
@@ -105,6 +116,8 @@ public sealed class PhysicsWorld
         int from = c.slot;
         packed[to] = packed[from];
         shapes[to] = shapes[from];
+        runs[to] = runs[from];
+        lastRuns[to] = lastRuns[from];
         Relink(c, to);
         c.slot = to;
     }
@@ -126,11 +139,15 @@ public sealed class PhysicsWorld
         {
             Array.Resize(ref packed, packed.Length * 2);
             Array.Resize(ref shapes, packed.Length);
+            Array.Resize(ref runs, packed.Length);
+            Array.Resize(ref lastRuns, packed.Length);
         }
         var o = c.Object;
         // A fresh serial per registration: a reactivated collider begins new overlaps.
         c.serial = nextSerial++;
-        packed[c.slot] = new PackedCollider { IsCircle = c.isCircle, Owner = o.Id, Serial = c.serial };
+        packed[c.slot] = new PackedCollider { IsCircle = c.isCircle, Owner = o.Id, Serial = c.serial, Hears = o.contactHearers > 0 };
+        // Whatever held the slot before found its own contacts, not this one's.
+        runs[c.slot] = lastRuns[c.slot] = default;
         shapes[c.slot] = new ColliderShape { Next = o.firstColliderSlot };
         Reshape(c);
         o.AttachCollider(c);
@@ -168,8 +185,17 @@ public sealed class PhysicsWorld
         {
             if (behaviours[i] is not Collider2D c || c.slot < 0 || c.listens == listens) continue;
             c.listens = listens;
+            packed[c.slot].Listens = listens;
             if (listens) listeners.Add(c, ref c.listenSlot); else listeners.Remove(ref c.listenSlot);
         }
+    }
+
+    /// <summary>Keeps the packed colliders of an object told whether it hears contacts.</summary>
+    internal void HearersChanged(SceneObject obj)
+    {
+        hearerChanges++;
+        bool hears = obj.contactHearers > 0;
+        for (var c = obj.firstCollider; c != null; c = c.nextOnObject) packed[c.slot].Hears = hears;
     }
 
     internal void FlushRemovals()
@@ -229,15 +255,18 @@ public sealed class PhysicsWorld
     void Pack(Collider2D c)
     {
         ref var p = ref packed[c.slot];
-        p = c.Pack();
+        c.Place(ref p);
         p.Step = step;
     }
 
     void FindContacts()
     {
-        (previous, current) = (current, previous);
-        current.Clear();
-        began.Clear();
+        (lastRuns, runs) = (runs, lastRuns);
+        (lastPartners, partners) = (partners, lastPartners);
+        lastRunsFilled = runsFilled;
+        runsFilled = false;
+        partnerCount = 0;
+        beganCount = 0;
         int listening = listeners.Count;
         if (listening == 0) return;
         int n = colliders.Count;
@@ -245,7 +274,7 @@ public sealed class PhysicsWorld
         // Only the listeners go into the grid, each cell a chain of entries; then every collider
         // looks up the cells it covers. The listeners are few, so this costs one look-up per
         // collider whatever the size of the grid, and only the cells used are cleared afterwards.
-        int entries = 0;
+        int used = 0;
         for (int li = 0; li < listening; li++)
         {
             var a = listeners[li]!;
@@ -255,46 +284,74 @@ public sealed class PhysicsWorld
                 for (int x = x0; x <= x1; x++)
                 {
                     int cell = y * Columns + x;
-                    if (entries == entryItems.Length) GrowEntries();
-                    entryItems[entries] = a.slot;
-                    entryCell[entries] = cell;
-                    entryNext[entries] = cellHead[cell];
-                    cellHead[cell] = entries++;
+                    if (used == entries.Length) GrowEntries();
+                    entries[used] = new GridEntry { Slot = a.slot, Next = cellHead[cell], X0 = x0, Y0 = y0 };
+                    entryCell[used] = cell;
+                    cellHead[cell] = used++;
                 }
         }
 
+        bool lastFilled = lastRunsFilled;
         for (int i = 0; i < n; i++)
         {
             // Colliders no body moved (and those under a parent) are taken as they stand.
             if (packed[i].Step != step) Pack(colliders[i]!);
             ref readonly var pb = ref packed[i];
+            bool bListens = pb.Listens;
+            int start = partnerCount;
             Cells(pb.Bounds, out int x0, out int y0, out int x1, out int y1);
             for (int y = y0; y <= y1; y++)
                 for (int x = x0; x <= x1; x++)
-                    for (int e = cellHead[y * Columns + x]; e >= 0; e = entryNext[e])
+                    for (int e = cellHead[y * Columns + x]; e >= 0; e = entries[e].Next)
                     {
-                        int ai = entryItems[e];
+                        ref readonly var entry = ref entries[e];
+                        int ai = entry.Slot;
+                        // Two listeners meet from the later slot's side only (a listener also
+                        // meets itself here).
+                        if (bListens && ai >= i) continue;
                         ref readonly var pa = ref packed[ai];
-                        if (ai == i || pa.Owner == pb.Owner || !pa.Bounds.Overlaps(pb.Bounds) || !PackedCollider.Touch(pa, pb)) continue;
-                        int sa = pa.Serial, sb = pb.Serial;
-                        long key = sa < sb ? ((long)sa << 32) | (uint)sb : ((long)sb << 32) | (uint)sa;
-                        if (!current.Add(key)) continue;
-                        if (previous.Contains(key)) continue;
-                        var a = colliders[ai]!;
-                        var b = colliders[i]!;
-                        began.Add(sa < sb ? (key, a, b) : (key, b, a));
+                        if (pa.Owner == pb.Owner || !pa.Bounds.Overlaps(pb.Bounds)) continue;
+                        // Both cover every cell of their overlap: take the pair in its first cell only.
+                        if ((x != x0 && x != entry.X0) || (y != y0 && y != entry.Y0)) continue;
+                        if (!PackedCollider.Touch(pa, pb)) continue;
+                        if (partnerCount == partners.Length) Array.Resize(ref partners, partnerCount * 2);
+                        partners[partnerCount++] = pa.Serial;
+                        // Either side may have found it last step, had it listened then or not.
+                        if (lastFilled && (Had(i, pa.Serial) || Had(ai, pb.Serial))) continue;
+                        AddBegan(ai, in pa, i, in pb);
                     }
+            runs[i] = new ContactRun { Start = start, Count = partnerCount - start };
         }
+        runsFilled = true;
 
-        for (int e = 0; e < entries; e++) cellHead[entryCell[e]] = -1;
+        for (int e = 0; e < used; e++) cellHead[entryCell[e]] = -1;
+    }
+
+    // Whether the collider in this slot found a contact with this serial last step.
+    bool Had(int slot, int serial)
+    {
+        var run = lastRuns[slot];
+        for (int k = run.Start, end = run.Start + run.Count; k < end; k++)
+            if (lastPartners[k] == serial) return true;
+        return false;
+    }
+
+    void AddBegan(int ai, in PackedCollider pa, int bi, in PackedCollider pb)
+    {
+        if (beganCount == began.Length) Array.Resize(ref began, beganCount * 2);
+        int sa = pa.Serial, sb = pb.Serial;
+        var a = colliders[ai]!;
+        var b = colliders[bi]!;
+        began[beganCount++] = sa < sb
+            ? new Began { Key = ((long)sa << 32) | (uint)sb, A = a, B = b, AHears = pa.Hears, BHears = pb.Hears }
+            : new Began { Key = ((long)sb << 32) | (uint)sa, A = b, B = a, AHears = pb.Hears, BHears = pa.Hears };
     }
 
     void GrowEntries()
     {
-        int size = entryItems.Length * 2;
-        Array.Resize(ref entryItems, size);
+        int size = entries.Length * 2;
+        Array.Resize(ref entries, size);
         Array.Resize(ref entryCell, size);
-        Array.Resize(ref entryNext, size);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -313,7 +370,7 @@ public sealed class PhysicsWorld
 
     void Deliver()
     {
-        int count = began.Count;
+        int count = beganCount;
         if (count == 0) return;
         if (count > beganKeys.Length)
         {
@@ -323,17 +380,21 @@ public sealed class PhysicsWorld
         // Keys are unique (one per pair), so sorting them as plain numbers gives the fixed order.
         for (int i = 0; i < count; i++)
         {
-            beganKeys[i] = began[i].key;
+            beganKeys[i] = began[i].Key;
             beganOrder[i] = i;
         }
         Array.Sort(beganKeys, beganOrder, 0, count);
+        // A side whose object heard nothing when the contact was found is passed by without
+        // touching it, as long as no callback has changed anyone's hearers since.
+        int changes = hearerChanges;
         for (int i = 0; i < count; i++)
         {
-            var (_, a, b) = began[beganOrder[i]];
-            Tell(a, b);
-            Tell(b, a);
+            var c = began[beganOrder[i]];
+            if (c.AHears || hearerChanges != changes) Tell(c.A, c.B);
+            if (c.BHears || hearerChanges != changes) Tell(c.B, c.A);
         }
-        began.Clear();
+        Array.Clear(began, 0, count);
+        beganCount = 0;
     }
 
     void Tell(Collider2D self, Collider2D other)
@@ -396,4 +457,25 @@ public sealed class PhysicsWorld
         int byDistance = p.Distance.CompareTo(q.Distance);
         return byDistance != 0 ? byDistance : p.Collider.serial.CompareTo(q.Collider.serial);
     }
+}
+
+/// <summary>A listener's place in one grid cell, with the first cell it covers.</summary>
+internal struct GridEntry
+{
+    public int Slot, Next, X0, Y0;
+}
+
+/// <summary>Where a collider's contacts of one step lie in the flat array of partner serials.</summary>
+internal struct ContactRun
+{
+    public int Start, Count;
+}
+
+/// <summary>A contact that began this step, ordered by its key; whether each side's object heard
+/// contacts when it was found.</summary>
+internal struct Began
+{
+    public long Key;
+    public Collider2D A, B;
+    public bool AHears, BHears;
 }

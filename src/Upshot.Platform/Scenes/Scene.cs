@@ -355,7 +355,11 @@ public sealed class Scene
     {
         if (b.destroying) return;
         b.destroying = true;
-        if (b.traits.Contacts) b.Object.contactHearers--;
+        if (b.traits.Contacts)
+        {
+            b.Object.contactHearers--;
+            Physics.HearersChanged(b.Object);
+        }
         Scheduler.CancelAll(b);
         Routines.StopAll(b);
         if (b.live)

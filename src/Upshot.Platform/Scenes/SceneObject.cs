@@ -113,7 +113,11 @@ public sealed class SceneObject
         if (behaviour.Object != null) throw new InvalidOperationException("behaviour already attached");
         behaviour.Object = this;
         behaviour.traits = BehaviourTraits.Of(behaviour);
-        if (behaviour.traits.Contacts) contactHearers++;
+        if (behaviour.traits.Contacts)
+        {
+            contactHearers++;
+            Scene.Physics.HearersChanged(this);
+        }
         behaviours.Add(behaviour);
         Scene.OnBehaviourAdded(this, behaviour);
         return behaviour;
