@@ -283,7 +283,7 @@ public sealed class Autopilot
         {
             var threat = threats[i];
             if (!threat.Sweep.Overlaps(path)) continue;
-            int k = FirstTouch(threat, 0, LookTimes.Length - 1);
+            int k = FirstTouch(threat);
             if (k < 0) continue;
             danger += LookAhead + LookStep - LookTimes[k]; // sooner is worse
             if (place + danger * 1000f > beat) return float.PositiveInfinity;
@@ -291,11 +291,90 @@ public sealed class Autopilot
         return danger;
     }
 
+    // Within these bounds of place, speed and reach, a sampled position is rounded less than
+    // 3e-4 from the exact one on the lines (a few roundings of numbers under 2200 at 2^-24),
+    // so a sample whose exact offset is Slack beyond a reach cannot touch as rounded.
+    const float Far = 1000f, Fast = 100f;
+    const double Slack = 1e-3;
+
+    /// <summary>The first sample at which the ship on the path touches the threat, or -1.
+    /// Exactly, the ship's offset from the threat changes along a line while the ship moves and
+    /// along another once it has arrived, so on each of the two the samples that can touch lie
+    /// in one window of time, found by solving the lines against the reach and a slack; only
+    /// the samples in it are tested, as rounded.</summary>
+    int FirstTouch(in Threat threat)
+    {
+        var p = threat.Position;
+        var v = threat.Velocity;
+        var from = pathFrom;
+        var h = pathHeading;
+        float length = pathLength;
+        var reach = threat.Reach;
+        if (!(MathF.Abs(p.X) <= Far && MathF.Abs(p.Y) <= Far && MathF.Abs(from.X) <= Far && MathF.Abs(from.Y) <= Far
+              && MathF.Abs(v.X) <= Fast && MathF.Abs(v.Y) <= Fast && length <= Fast && reach.X <= Fast && reach.Y <= Fast))
+            return FirstTouch(threat, 0, LookTimes.Length - 1);
+        double rx = reach.X + Slack, ry = reach.Y + Slack;
+        // Moving: offset (from - p) + (speed h - v) t.
+        if (length > 0)
+        {
+            int k = Touching(threat, false, from.X - (double)p.X, FingerSpeed * (double)h.X - v.X,
+                from.Y - (double)p.Y, FingerSpeed * (double)h.Y - v.Y, rx, ry);
+            if (k >= 0) return k;
+        }
+        // Arrived: offset (from + h length - p) - v t.
+        if (FingerSpeed * (double)LookTimes[^1] < length) return -1;
+        return Touching(threat, true, from.X + (double)h.X * length - p.X, -(double)v.X,
+            from.Y + (double)h.Y * length - p.Y, -(double)v.Y, rx, ry);
+    }
+
+    /// <summary>The first sample of the moving or the arrived part of the path, within the
+    /// window where the offset b + a t is inside the slackened reach on both axes, at which the
+    /// ship touches the threat as rounded; or -1.</summary>
+    int Touching(in Threat threat, bool arrived, double bx, double ax, double by, double ay, double rx, double ry)
+    {
+        if (!Window(bx, ax, rx, out double lo, out double hi) || !Window(by, ay, ry, out double loY, out double hiY)) return -1;
+        if (loY > lo) lo = loY;
+        if (hiY < hi) hi = hiY;
+        if (lo > hi) return -1;
+        var times = LookTimes;
+        // A sample or so early is only one more test.
+        int k = lo <= 0 ? 0 : lo >= LookAhead + LookStep ? times.Length : Math.Max(0, (int)(lo / LookStep) - 1);
+        var reach = threat.Reach;
+        for (; k < times.Length && times[k] <= hi; k++)
+        {
+            // The ship has arrived once speed × t reaches the length (exact in doubles).
+            bool there = FingerSpeed * (double)times[k] >= pathLength;
+            if (there != arrived)
+            {
+                if (there) break;
+                continue;
+            }
+            var me = ShipAt(k);
+            var it = ThreatAt(threat, k);
+            if (MathF.Abs(me.X - it.X) < reach.X && MathF.Abs(me.Y - it.Y) < reach.Y) return k;
+        }
+        return -1;
+    }
+
+    /// <summary>The times at which |b + a t| &lt; r, from <paramref name="lo"/> to <paramref name="hi"/>; false if none.</summary>
+    static bool Window(double b, double a, double r, out double lo, out double hi)
+    {
+        if (a == 0)
+        {
+            (lo, hi) = (double.NegativeInfinity, double.PositiveInfinity);
+            return Math.Abs(b) < r;
+        }
+        double inverse = 1 / a;
+        double t1 = (-r - b) * inverse, t2 = (r - b) * inverse;
+        (lo, hi) = t1 < t2 ? (t1, t2) : (t2, t1);
+        return true;
+    }
+
     /// <summary>The first sample in <paramref name="first"/>..<paramref name="last"/> at which the
     /// ship on the path touches the threat, or -1. Both move steadily along a line, so each of
     /// their coordinates only grows or only shrinks from sample to sample, even as rounded: a
     /// run of samples lies within the box of its two ends, and a run whose boxes stay a reach
-    /// apart is passed over whole.</summary>
+    /// apart is passed over whole. For threats or paths out of the bounds the windows hold for.</summary>
     int FirstTouch(in Threat threat, int first, int last)
     {
         var reach = threat.Reach;
