@@ -7,6 +7,11 @@ internal struct BodyState
     /// <summary>The object the body moves; null for a slot whose body has left.</summary>
     public SceneObject? Object;
     public Vector2 Velocity;
-    public Vector2 Target;
-    public bool HasTarget;
+}
+
+/// <summary>A position requested with <see cref="Body2D.MovePosition"/> for the next step.</summary>
+internal struct MoveTarget
+{
+    public Vector2 At;
+    public bool Has;
 }

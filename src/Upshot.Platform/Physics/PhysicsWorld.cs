@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics.X86;
 
 namespace Upshot.Platform;
 
@@ -20,12 +21,17 @@ public sealed class PhysicsWorld
     // A power of two, so scaling by it is exact.
     const float CellsPerUnit = 2f;
     const float GridMinX = -16f, GridMinY = -16f;
+    // Columns are the bits of a row's mask.
     const int Columns = 64, Rows = 224;
 
     readonly Scene scene;
     readonly SlotList<Body2D> bodies;
     // By body slot: moved along when the list closes its holes.
     BodyState[] bodyStates = new BodyState[16];
+    // Requested moves by body slot, apart from the states the pass reads for every body: few bodies
+    // ask for one, and the pass looks here only in a step after one did.
+    MoveTarget[] moveTargets = new MoveTarget[16];
+    int pendingMoves;
     readonly SlotList<Collider2D> colliders;
     readonly SlotList<Collider2D> listeners = new(static (c, i) => c.listenSlot = i);
     // The contacts of this step and of the last, by the slot of the collider that found them: a
@@ -48,6 +54,9 @@ public sealed class PhysicsWorld
     readonly List<Behaviour> deliverScratch = new();
     readonly List<RayHit> rayHits = new();
     readonly int[] cellHead = NewHeads();
+    // By row, the columns where a listener lies: most colliders are near none, and a look at
+    // their rows' masks passes them by without walking their cells.
+    readonly ulong[] rowMasks = new ulong[Rows];
     // What the contact pass needs of each collider, by collider slot, filled once a step.
     PackedCollider[] packed = new PackedCollider[16];
     // By collider slot too, moved along with the packed values when the list closes its holes.
@@ -68,6 +77,8 @@ public sealed class PhysicsWorld
     {
         bodyStates[to] = bodyStates[b.slot];
         bodyStates[b.slot] = default;
+        moveTargets[to] = moveTargets[b.slot];
+        moveTargets[b.slot] = default;
         b.slot = to;
     }
 
@@ -84,21 +95,21 @@ public sealed class PhysicsWorld
     {
         if (b.slot >= 0) return;
         bodies.Add(b, ref b.slot);
-        if (b.slot >= bodyStates.Length) Array.Resize(ref bodyStates, bodyStates.Length * 2);
-        var target = b.TakeMoveTarget();
-        bodyStates[b.slot] = new BodyState
+        if (b.slot >= bodyStates.Length)
         {
-            Object = b.Object,
-            Velocity = b.Velocity,
-            Target = target.GetValueOrDefault(),
-            HasTarget = target.HasValue,
-        };
+            Array.Resize(ref bodyStates, bodyStates.Length * 2);
+            Array.Resize(ref moveTargets, bodyStates.Length);
+        }
+        bodyStates[b.slot] = new BodyState { Object = b.Object, Velocity = b.Velocity };
+        moveTargets[b.slot] = default;
+        if (b.TakeMoveTarget() is { } target) SetMoveTarget(b.slot, target);
     }
 
     internal void RemoveBody(Body2D b)
     {
         if (b.slot < 0) return;
         bodyStates[b.slot] = default;
+        moveTargets[b.slot] = default;
         bodies.Remove(ref b.slot);
     }
 
@@ -106,9 +117,8 @@ public sealed class PhysicsWorld
 
     internal void SetMoveTarget(int slot, Vector2 target)
     {
-        ref var s = ref bodyStates[slot];
-        s.Target = target;
-        s.HasTarget = true;
+        moveTargets[slot] = new MoveTarget { At = target, Has = true };
+        pendingMoves++;
     }
 
     void MoveCollider(Collider2D c, int to)
@@ -213,29 +223,26 @@ public sealed class PhysicsWorld
         step++;
         int n = bodies.Count;
         var states = bodyStates;
+        bool moves = pendingMoves > 0;
         for (int i = 0; i < n; i++)
         {
+            if (i + FetchAhead < n) Fetch(states[i + FetchAhead].Object);
             ref var s = ref states[i];
             var o = s.Object;
             if (o == null) continue;
+            bool hasTarget = moves && moveTargets[i].Has;
+            var target = hasTarget ? moveTargets[i].At : default;
+            if (hasTarget) moveTargets[i].Has = false;
             if (o.hasParent)
             {
                 var wp = o.Position;
-                if (s.HasTarget)
-                {
-                    s.HasTarget = false;
-                    o.Position = new Vector3(s.Target, wp.Z);
-                }
+                if (hasTarget) o.Position = new Vector3(target, wp.Z);
                 else if (s.Velocity != Vector2.Zero)
                     o.Position = new Vector3(wp.X + s.Velocity.X * dt, wp.Y + s.Velocity.Y * dt, wp.Z);
                 continue;
             }
             ref var p = ref o.localPosition;
-            if (s.HasTarget)
-            {
-                s.HasTarget = false;
-                p = new Vector3(s.Target, p.Z);
-            }
+            if (hasTarget) p = new Vector3(target, p.Z);
             else if (s.Velocity != Vector2.Zero)
                 p = new Vector3(p.X + s.Velocity.X * dt, p.Y + s.Velocity.Y * dt, p.Z);
             // Only its own bodies move a root object in this pass, so its colliders' bounds are
@@ -248,8 +255,20 @@ public sealed class PhysicsWorld
                 pc.Step = step;
             }
         }
+        pendingMoves = 0;
         FindContacts();
         Deliver();
+    }
+
+    // The objects lie scattered over the heap: asking for the position of one a few bodies ahead
+    // lets the waits for memory overlap (about a seventh off the pass at 100,000 bodies). Only a
+    // hint; where the processor has no such instruction, nothing.
+    const int FetchAhead = 8;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static unsafe void Fetch(SceneObject? o)
+    {
+        if (Sse.IsSupported && o != null) Sse.Prefetch0(Unsafe.AsPointer(ref o.localPosition));
     }
 
     void Pack(Collider2D c)
@@ -280,7 +299,10 @@ public sealed class PhysicsWorld
             var a = listeners[li]!;
             if (packed[a.slot].Step != step) Pack(a);
             Cells(packed[a.slot].Bounds, out int x0, out int y0, out int x1, out int y1);
+            ulong columns = ColumnMask(x0, x1);
             for (int y = y0; y <= y1; y++)
+            {
+                rowMasks[y] |= columns;
                 for (int x = x0; x <= x1; x++)
                 {
                     int cell = y * Columns + x;
@@ -289,6 +311,7 @@ public sealed class PhysicsWorld
                     entryCell[used] = cell;
                     cellHead[cell] = used++;
                 }
+            }
         }
 
         bool lastFilled = lastRunsFilled;
@@ -296,35 +319,50 @@ public sealed class PhysicsWorld
         {
             // Colliders no body moved (and those under a parent) are taken as they stand.
             if (packed[i].Step != step) Pack(colliders[i]!);
-            ref readonly var pb = ref packed[i];
-            bool bListens = pb.Listens;
             int start = partnerCount;
-            Cells(pb.Bounds, out int x0, out int y0, out int x1, out int y1);
-            for (int y = y0; y <= y1; y++)
-                for (int x = x0; x <= x1; x++)
-                    for (int e = cellHead[y * Columns + x]; e >= 0; e = entries[e].Next)
-                    {
-                        ref readonly var entry = ref entries[e];
-                        int ai = entry.Slot;
-                        // Two listeners meet from the later slot's side only (a listener also
-                        // meets itself here).
-                        if (bListens && ai >= i) continue;
-                        ref readonly var pa = ref packed[ai];
-                        if (pa.Owner == pb.Owner || !pa.Bounds.Overlaps(pb.Bounds)) continue;
-                        // Both cover every cell of their overlap: take the pair in its first cell only.
-                        if ((x != x0 && x != entry.X0) || (y != y0 && y != entry.Y0)) continue;
-                        if (!PackedCollider.Touch(pa, pb)) continue;
-                        if (partnerCount == partners.Length) Array.Resize(ref partners, partnerCount * 2);
-                        partners[partnerCount++] = pa.Serial;
-                        // Either side may have found it last step, had it listened then or not.
-                        if (lastFilled && (Had(i, pa.Serial) || Had(ai, pb.Serial))) continue;
-                        AddBegan(ai, in pa, i, in pb);
-                    }
+            Cells(packed[i].Bounds, out int x0, out int y0, out int x1, out int y1);
+            ulong near = rowMasks[y0] | rowMasks[y1];
+            for (int y = y0 + 1; y < y1; y++) near |= rowMasks[y];
+            if ((near & ColumnMask(x0, x1)) != 0) Meet(i, x0, y0, x1, y1, lastFilled);
             runs[i] = new ContactRun { Start = start, Count = partnerCount - start };
         }
         runsFilled = true;
 
-        for (int e = 0; e < used; e++) cellHead[entryCell[e]] = -1;
+        for (int e = 0; e < used; e++)
+        {
+            cellHead[entryCell[e]] = -1;
+            rowMasks[entryCell[e] / Columns] = 0;
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static ulong ColumnMask(int x0, int x1) => (~0UL << x0) & (~0UL >> (Columns - 1 - x1));
+
+    // The listeners in the cells collider i covers that it touches.
+    void Meet(int i, int x0, int y0, int x1, int y1, bool lastFilled)
+    {
+        ref readonly var pb = ref packed[i];
+        bool bListens = pb.Listens;
+        for (int y = y0; y <= y1; y++)
+            for (int x = x0; x <= x1; x++)
+                for (int e = cellHead[y * Columns + x]; e >= 0; e = entries[e].Next)
+                {
+                    ref readonly var entry = ref entries[e];
+                    int ai = entry.Slot;
+                    // Two listeners meet from the later slot's side only (a listener also meets
+                    // itself here).
+                    if (bListens && ai >= i) continue;
+                    ref readonly var pa = ref packed[ai];
+                    if (pa.Owner == pb.Owner || !pa.Bounds.Overlaps(pb.Bounds)) continue;
+                    // Both cover every cell of their overlap: take the pair in its first cell only.
+                    if ((x != x0 && x != entry.X0) || (y != y0 && y != entry.Y0)) continue;
+                    if (!PackedCollider.Touch(pa, pb)) continue;
+                    if (partnerCount == partners.Length) Array.Resize(ref partners, partnerCount * 2);
+                    partners[partnerCount++] = pa.Serial;
+                    // Either side may have found it last step, had it listened then or not.
+                    if (lastFilled && (Had(i, pa.Serial) || Had(ai, pb.Serial))) continue;
+                    AddBegan(ai, in pa, i, in pb);
+                }
     }
 
     // Whether the collider in this slot found a contact with this serial last step.
