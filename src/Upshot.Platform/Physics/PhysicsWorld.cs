@@ -37,13 +37,13 @@ public sealed class PhysicsWorld
     // The contacts of this step and of the last, by the slot of the collider that found them: a
     // run of partner serials each, in one flat array written in slot order, so telling a new
     // contact from a lasting one reads the finder's own few entries instead of a table of pairs.
+    // A run counts only in the step it is stamped with, so a collider that found nothing writes
+    // nothing.
     ContactRun[] runs = new ContactRun[16];
     ContactRun[] lastRuns = new ContactRun[16];
     int[] partners = new int[256];
     int[] lastPartners = new int[256];
     int partnerCount;
-    // False for a step whose pass found nothing because nothing listened.
-    bool runsFilled, lastRunsFilled;
     // Counts every change of any object's contact hearers, so the step can trust what it saw of
     // them when it found the contacts until a callback changes one.
     int hearerChanges;
@@ -282,8 +282,6 @@ public sealed class PhysicsWorld
     {
         (lastRuns, runs) = (runs, lastRuns);
         (lastPartners, partners) = (partners, lastPartners);
-        lastRunsFilled = runsFilled;
-        runsFilled = false;
         partnerCount = 0;
         beganCount = 0;
         int listening = listeners.Count;
@@ -314,19 +312,15 @@ public sealed class PhysicsWorld
             }
         }
 
-        bool lastFilled = lastRunsFilled;
         for (int i = 0; i < n; i++)
         {
             // Colliders no body moved (and those under a parent) are taken as they stand.
             if (packed[i].Step != step) Pack(colliders[i]!);
-            int start = partnerCount;
             Cells(packed[i].Bounds, out int x0, out int y0, out int x1, out int y1);
             ulong near = rowMasks[y0] | rowMasks[y1];
             for (int y = y0 + 1; y < y1; y++) near |= rowMasks[y];
-            if ((near & ColumnMask(x0, x1)) != 0) Meet(i, x0, y0, x1, y1, lastFilled);
-            runs[i] = new ContactRun { Start = start, Count = partnerCount - start };
+            if ((near & ColumnMask(x0, x1)) != 0) Meet(i, x0, y0, x1, y1);
         }
-        runsFilled = true;
 
         for (int e = 0; e < used; e++)
         {
@@ -339,8 +333,9 @@ public sealed class PhysicsWorld
     static ulong ColumnMask(int x0, int x1) => (~0UL << x0) & (~0UL >> (Columns - 1 - x1));
 
     // The listeners in the cells collider i covers that it touches.
-    void Meet(int i, int x0, int y0, int x1, int y1, bool lastFilled)
+    void Meet(int i, int x0, int y0, int x1, int y1)
     {
+        int start = partnerCount;
         ref readonly var pb = ref packed[i];
         bool bListens = pb.Listens;
         for (int y = y0; y <= y1; y++)
@@ -360,15 +355,17 @@ public sealed class PhysicsWorld
                     if (partnerCount == partners.Length) Array.Resize(ref partners, partnerCount * 2);
                     partners[partnerCount++] = pa.Serial;
                     // Either side may have found it last step, had it listened then or not.
-                    if (lastFilled && (Had(i, pa.Serial) || Had(ai, pb.Serial))) continue;
+                    if (Had(i, pa.Serial) || Had(ai, pb.Serial)) continue;
                     AddBegan(ai, in pa, i, in pb);
                 }
+        if (partnerCount > start) runs[i] = new ContactRun { Start = start, Count = partnerCount - start, Step = step };
     }
 
     // Whether the collider in this slot found a contact with this serial last step.
     bool Had(int slot, int serial)
     {
         var run = lastRuns[slot];
+        if (run.Step != step - 1) return false;
         for (int k = run.Start, end = run.Start + run.Count; k < end; k++)
             if (lastPartners[k] == serial) return true;
         return false;
@@ -506,7 +503,7 @@ internal struct GridEntry
 /// <summary>Where a collider's contacts of one step lie in the flat array of partner serials.</summary>
 internal struct ContactRun
 {
-    public int Start, Count;
+    public int Start, Count, Step;
 }
 
 /// <summary>A contact that began this step, ordered by its key; whether each side's object heard
