@@ -44,29 +44,42 @@ public static class Backgrounds
         var nebula = NebulaField(width, tile, theme);
         int cw = width / Coarse + 2, ch = tile / Coarse;
         var o = img.Rgba;
+        var grid = theme.Feature == Feature.Grid ? new GridLines(width, tile) : null;
+        // What depends on the column alone: where it falls in the lattice, and the vignette.
+        var lattice = new int[width];
+        var across = new float[width];
+        var vignettes = new float[width];
+        for (int x = 0; x < width; x++)
+        {
+            float gx = x / (float)Coarse;
+            lattice[x] = (int)gx * 3;
+            across[x] = gx - (int)gx;
+            // Darker towards the sides, so play in the middle stays the clearest.
+            float side = MathF.Abs(x / (float)width * 2 - 1);
+            vignettes[x] = 1 - 0.35f * side * side * side;
+        }
 
         Parallel.For(0, tile, y =>
         {
             Span<float> light = stackalloc float[3];
             float gy = y / (float)Coarse;
             int y0 = (int)gy, y1 = (y0 + 1) % ch;
-            float fy = gy - y0;
+            float fy = gy - y0, ry = 1 - fy;
             y0 %= ch;
+            int row0 = y0 * cw * 3, row1 = y1 * cw * 3;
             for (int x = 0; x < width; x++)
             {
-                float gx = x / (float)Coarse;
-                int x0 = (int)gx;
-                float fx = gx - x0;
+                float fx = across[x];
+                int i0 = row0 + lattice[x], i1 = row1 + lattice[x];
                 for (int k = 0; k < 3; k++)
                 {
-                    float a = nebula[(y0 * cw + x0) * 3 + k], b = nebula[(y0 * cw + x0 + 1) * 3 + k];
-                    float c = nebula[(y1 * cw + x0) * 3 + k], d = nebula[(y1 * cw + x0 + 1) * 3 + k];
-                    light[k] = (a + (b - a) * fx) * (1 - fy) + (c + (d - c) * fx) * fy;
+                    float a = nebula[i0 + k], b = nebula[i0 + 3 + k];
+                    float c = nebula[i1 + k], d = nebula[i1 + 3 + k];
+                    light[k] = (a + (b - a) * fx) * ry + (c + (d - c) * fx) * fy;
                 }
-                FeatureLight(theme, x, y, width, tile, light);
-                // Darker towards the sides, so play in the middle stays the clearest.
-                float side = MathF.Abs(x / (float)width * 2 - 1);
-                float vignette = 1 - 0.35f * side * side * side;
+                if (grid != null) grid.Light(theme.FeatureColor, x, y, light);
+                else FeatureLight(theme, x, y, width, tile, light);
+                float vignette = vignettes[x];
                 int j = (y * width + x) * 4, jj = j + tile * width * 4;
                 o[j] = o[jj] = ToByte(light[0] * vignette);
                 o[j + 1] = o[jj + 1] = ToByte(light[1] * vignette);
@@ -116,15 +129,6 @@ public static class Backgrounds
         float a = 0;
         switch (t.Feature)
         {
-            case Feature.Grid:
-            {
-                const float cell = 90; // half a world unit; the tile holds a whole number of cells
-                float dx = Dist(x + 0.5f - width / 2f, cell), dy = Dist(y + 0.5f, cell);
-                float line = Line(MathF.Min(dx, dy), 1.2f, 5);
-                float node = dx * dx + dy * dy < 30 ? 1.5f : 0;
-                a = 0.2f * line + 0.25f * node;
-                break;
-            }
             case Feature.Hexes:
             {
                 // Rows are 1.5·s apart and alternate, so the honeycomb repeats every 3·s: ten times a tile.
@@ -157,6 +161,49 @@ public static class Backgrounds
         light[2] += c.B * a;
     }
 
+    /// <summary>A grid of lines every half a world unit (the tile holds a whole number of cells). A
+    /// pixel's distance to the nearest line across and along depends on its column and its row
+    /// alone, so both and their lines' light are worked out once per column and once per row.</summary>
+    sealed class GridLines
+    {
+        const float Cell = 90;
+        readonly float[] acrossDistance, acrossLine, alongDistance, alongLine;
+
+        public GridLines(int width, int tile)
+        {
+            acrossDistance = new float[width];
+            acrossLine = new float[width];
+            for (int x = 0; x < width; x++)
+            {
+                acrossDistance[x] = Dist(x + 0.5f - width / 2f, Cell);
+                acrossLine[x] = GridLine(acrossDistance[x]);
+            }
+            alongDistance = new float[tile];
+            alongLine = new float[tile];
+            for (int y = 0; y < tile; y++)
+            {
+                alongDistance[y] = Dist(y + 0.5f, Cell);
+                alongLine[y] = GridLine(alongDistance[y]);
+            }
+        }
+
+        static float GridLine(float d) => Line(d, 1.2f, 5);
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public void Light(Color c, int x, int y, Span<float> light)
+        {
+            float dx = acrossDistance[x], dy = alongDistance[y];
+            // The line of the nearer of the two, as the light of their minimum distance.
+            float line = dx <= dy ? acrossLine[x] : alongLine[y];
+            float node = dx * dx + dy * dy < 30 ? 1.5f : 0;
+            float a = 0.2f * line + 0.25f * node;
+            if (a <= 0) return;
+            light[0] += c.R * a;
+            light[1] += c.G * a;
+            light[2] += c.B * a;
+        }
+    }
+
     /// <summary>Distance from a hexagon edge in a pointy-top honeycomb of side <paramref name="s"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static float HexEdge(float x, float y, float s)
@@ -179,12 +226,17 @@ public static class Backgrounds
         return (second - best) / 2;
     }
 
+    readonly record struct Star(float X, float Y, float Size, float Bright, Color Tint, bool Flare, int Reach);
+
+    /// <summary>Adds the stars into both halves of the finished picture. Bands of rows are shared
+    /// out, each adding every star in turn over its own rows, so each pixel gets its stars in the
+    /// same order as one pass over them would give it.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    /// <summary>Adds the stars into both halves of the finished picture.</summary>
     static void Stars(byte[] o, int width, int tile, Theme t)
     {
         var rng = new Rng(t.Seed * 7 + 5);
-        for (int n = 0; n < t.Stars; n++)
+        var stars = new Star[t.Stars];
+        for (int n = 0; n < stars.Length; n++)
         {
             float x = rng.Range(0, width), y = rng.Range(0, tile);
             float v = rng.Value();
@@ -192,26 +244,40 @@ public static class Backgrounds
             float bright = 0.25f + 0.75f * rng.Value();
             var tint = Color.Lerp(t.StarTint, Color.White, rng.Value());
             bool flare = v > 0.93f;
-            int reach = (int)MathF.Ceiling(size * (flare ? 9 : 3));
-            for (int dy = -reach; dy <= reach; dy++)
+            stars[n] = new Star(x, y, size, bright, tint, flare, (int)MathF.Ceiling(size * (flare ? 9 : 3)));
+        }
+        const int Band = 32;
+        Parallel.For(0, (tile + Band - 1) / Band, band =>
+        {
+            int from = band * Band, to = Math.Min(tile, from + Band);
+            foreach (var star in stars) AddStar(o, width, tile, star, from, to);
+        });
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static void AddStar(byte[] o, int width, int tile, in Star s, int fromRow, int toRow)
+    {
+        float x = s.X, y = s.Y, size = s.Size;
+        int reach = s.Reach;
+        for (int dy = -reach; dy <= reach; dy++)
+        {
+            int py = ((int)y + dy + tile) % tile;
+            if (py < fromRow || py >= toRow) continue;
+            for (int dx = -reach; dx <= reach; dx++)
             {
-                int py = ((int)y + dy + tile) % tile;
-                for (int dx = -reach; dx <= reach; dx++)
-                {
-                    int px = (int)x + dx;
-                    if ((uint)px >= (uint)width) continue;
-                    float fx = px + 0.5f - x, fy = (int)y + dy + 0.5f - y;
-                    float d = MathF.Sqrt(fx * fx + fy * fy);
-                    float a = Math.Clamp(size - d + 0.5f, 0, 1) + 0.35f * MathF.Exp(-d / size);
-                    if (flare) a += 0.5f * MathF.Exp(-MathF.Abs(fx) * 1.5f - MathF.Abs(fy) / (size * 3))
-                                  + 0.5f * MathF.Exp(-MathF.Abs(fy) * 1.5f - MathF.Abs(fx) / (size * 3));
-                    a *= bright;
-                    if (a < 0.004f) continue;
-                    int i = (py * width + px) * 4, ii = i + tile * width * 4;
-                    o[i] = o[ii] = AddByte(o[i], tint.R * a);
-                    o[i + 1] = o[ii + 1] = AddByte(o[i + 1], tint.G * a);
-                    o[i + 2] = o[ii + 2] = AddByte(o[i + 2], tint.B * a);
-                }
+                int px = (int)x + dx;
+                if ((uint)px >= (uint)width) continue;
+                float fx = px + 0.5f - x, fy = (int)y + dy + 0.5f - y;
+                float d = MathF.Sqrt(fx * fx + fy * fy);
+                float a = Math.Clamp(size - d + 0.5f, 0, 1) + 0.35f * MathF.Exp(-d / size);
+                if (s.Flare) a += 0.5f * MathF.Exp(-MathF.Abs(fx) * 1.5f - MathF.Abs(fy) / (size * 3))
+                                + 0.5f * MathF.Exp(-MathF.Abs(fy) * 1.5f - MathF.Abs(fx) / (size * 3));
+                a *= s.Bright;
+                if (a < 0.004f) continue;
+                int i = (py * width + px) * 4, ii = i + tile * width * 4;
+                o[i] = o[ii] = AddByte(o[i], s.Tint.R * a);
+                o[i + 1] = o[ii + 1] = AddByte(o[i + 1], s.Tint.G * a);
+                o[i + 2] = o[ii + 2] = AddByte(o[i + 2], s.Tint.B * a);
             }
         }
     }
@@ -245,6 +311,7 @@ public static class Backgrounds
         return (a + (b - a) * u) * (1 - v) + (c + (d - c) * u) * v;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static float Hash(int x, int y, uint seed)
     {
         uint h = (uint)x * 374761393u + (uint)y * 668265263u + seed * 2246822519u;
@@ -252,11 +319,17 @@ public static class Backgrounds
         return ((h ^ (h >> 16)) & 0xFFFFFF) / 16777216f;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static int Mod(int a, int m) => ((a % m) + m) % m;
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static float Dist(float v, float cell) { float m = v - MathF.Floor(v / cell) * cell; return MathF.Min(m, cell - m); }
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static float Line(float d, float core, float glow) => Math.Clamp(core - d + 0.5f, 0, 1) + 0.4f * MathF.Exp(-d / glow);
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static float Smooth(float e0, float e1, float x) { float t = Math.Clamp((x - e0) / (e1 - e0), 0, 1); return t * t * (3 - 2 * t); }
     static float Sq(float v) => v * v;
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static byte AddByte(byte b, float v) => (byte)Math.Min(255, b + (int)(v * 255f + 0.5f));
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
 }
