@@ -1,8 +1,12 @@
 /* A bare raylib window: opens a window of the given size, draws one frame with a line of text,
-   saves it as first.png in the working folder, draws for half a second more and closes. The floor the game's window is
-   measured against: the same library, no runtime, no content. With a third argument it saves nothing and draws for
-   that many seconds instead, to be held open beside the game for its memory. */
+   prints the wall clock once that frame has ended ("shown SECONDS", seconds since 1970 with
+   microseconds), saves it as first.png in the working folder, draws for half a second more and
+   closes. The floor the game's window is measured against: the same library, no runtime, no
+   content. With a third argument it prints and saves nothing and draws for that many seconds
+   instead, to be held open beside the game for its memory. */
+#include <stdio.h>
 #include <stdlib.h>
+#include <sys/time.h>
 
 typedef struct { unsigned char r, g, b, a; } Color;
 void SetTraceLogLevel(int level);
@@ -25,7 +29,14 @@ int main(int argc, char **argv)
     ClearBackground((Color){ 8, 8, 16, 255 });
     DrawText("BARE WINDOW", 40, height / 3, 40, (Color){ 230, 60, 60, 255 });
     EndDrawing();
-    if (!hold) TakeScreenshot("first.png");
+    if (!hold)
+    {
+        struct timeval shown;
+        gettimeofday(&shown, NULL);
+        printf("shown %ld.%06ld\n", (long)shown.tv_sec, (long)shown.tv_usec);
+        fflush(stdout);
+        TakeScreenshot("first.png");
+    }
     /* Half a second more, so the resident set is read at its peak before the window closes. */
     SetTargetFPS(60);
     for (int i = 0; i < (hold ? hold * 60 : 30); i++)

@@ -1,32 +1,18 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Upshot.Bench;
 
 /// <summary>
 /// A bare raylib window in C (BareWindow.c), built with gcc against the raylib library shipped
-/// beside the bench, started like the game: process start to the file time of its first frame,
-/// and its peak resident set. No runtime and no content, so it is the floor for the window's
-/// start-up and memory under the same display and driver.
+/// beside the bench, started like the game: process start to the end of its first frame as it
+/// prints it and to that frame's file, when its window was mapped, and its peak resident set. No
+/// runtime and no content, so it is the floor for the window's start-up and memory under the same
+/// display and driver.
 /// </summary>
 static class BareWindow
 {
-    /// <summary>The bare window's figures, or null with the reason it could not be built.</summary>
-    public static (WindowFigures? Figures, string Why) Run(int width, int height)
-    {
-        var scratch = Directory.CreateTempSubdirectory("upshot-bare-");
-        try
-        {
-            var (exe, why) = Build(scratch.FullName);
-            if (exe == null) return (null, why);
-            Measure(exe, scratch.FullName, width, height); // file caches
-            var runs = Enumerable.Range(0, 3).Select(_ => Measure(exe, scratch.FullName, width, height)).OrderBy(r => r.StartupMillis).ToList();
-            return (runs[1], "");
-        }
-        finally
-        {
-            try { scratch.Delete(recursive: true); } catch (IOException) { }
-        }
-    }
+    public const string What = "a bare raylib window";
 
     /// <summary>Builds the bare window into <paramref name="folder"/>: its path, or null with the reason.</summary>
     public static (string? Exe, string Why) Build(string folder)
@@ -44,16 +30,27 @@ static class BareWindow
         return gcc.ExitCode == 0 ? (exe, "") : (null, "gcc failed: " + gcc.StandardError.ReadToEnd().Trim());
     }
 
-    static WindowFigures Measure(string exe, string folder, int width, int height)
+    /// <summary>One run of the window built in <paramref name="folder"/>.</summary>
+    public static WindowFigures Measure(string exe, string folder, int width, int height)
     {
         string shot = Path.Combine(folder, "first.png");
         File.Delete(shot);
+        using var watch = MapWatch.Start();
         var started = DateTime.UtcNow;
         using var p = Start(exe, folder, width.ToString(), height.ToString()) ?? throw new InvalidOperationException("could not start " + exe);
+        var output = p.StandardOutput.ReadToEndAsync();
+        var errors = p.StandardError.ReadToEndAsync();
         long peak = 0;
         while (!p.WaitForExit(20)) peak = Math.Max(peak, WindowBench.HighWaterKiB(p.Id));
-        if (p.ExitCode != 0 || !File.Exists(shot)) return new WindowFigures("a bare raylib window", 0, null, peak, $"failed (exit {p.ExitCode})");
-        return new WindowFigures("a bare raylib window", (File.GetLastWriteTimeUtc(shot) - started).TotalMilliseconds, null, peak, "");
+        double? mapped = watch?.Mapped() is { } at ? (at - started).TotalMilliseconds : null;
+        _ = errors.Result;
+        if (p.ExitCode != 0 || !File.Exists(shot)) return new WindowFigures(What, 0, null, peak, $"failed (exit {p.ExitCode})", MappedMillis: mapped);
+        double? shown = null;
+        foreach (var line in output.Result.Split('\n'))
+            if (line.StartsWith("shown ", StringComparison.Ordinal)
+                && decimal.TryParse(line[6..], NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var seconds))
+                shown = (DateTime.UnixEpoch.AddTicks((long)(seconds * TimeSpan.TicksPerSecond)) - started).TotalMilliseconds;
+        return new WindowFigures(What, (File.GetLastWriteTimeUtc(shot) - started).TotalMilliseconds, null, peak, "", MappedMillis: mapped, ShownMillis: shown);
     }
 
     static Process? Start(string file, string folder, params string[] args)

@@ -2,7 +2,7 @@ using System.Globalization;
 using Upshot.Bench;
 
 // bench [levels|command|stress|window|draw|native|all]... [--level NAME]... [--repeat N] [--desktop PATH] [--native PATH] [--quick] [--no-write]
-// "window" runs the built game (src/Upshot.Desktop, same configuration) under this process's display;
+// "window" runs the built game (src/Upshot.Desktop, same configuration, and the native one with --native) under this process's display;
 // "draw" opens a window of its own there; "native" sets the native executable (--native, from
 // ./release.sh) beside the built game and beside dotnet run.
 var parts = new List<string>();
@@ -126,16 +126,12 @@ if (parts.Contains("window"))
     }
     else
     {
-        var table = new Table("run", "to first drawn title frame ms", "frames/s", "frame ms median / p99 / worst", "peak RSS MiB", "note");
-        WindowBench.Run(exe, "warm-up", "TitleScene", WindowBench.FirstStep); // file caches
-        var runs = Enumerable.Range(0, 3).Select(_ => WindowBench.Run(exe, "title", "TitleScene", WindowBench.FirstStep)).OrderBy(r => r.StartupMillis).ToList();
-        var title = runs[1];
-        table.Add(title.What + " (median of 3)", title.StartupMillis, "-", "-", title.PeakResidentKiB / 1024.0, title.Note);
-        var (bare, why) = BareWindow.Run(460, 921);
-        if (bare != null)
-            table.Add($"{bare.What}, 460 × 921 (median of 3)", bare.StartupMillis, "-", "-", bare.PeakResidentKiB / 1024.0,
-                $"the game's title: {title.StartupMillis / bare.StartupMillis:0.0} × the time, {(double)title.PeakResidentKiB / bare.PeakResidentKiB:0.0} × the memory");
-        else Console.WriteLine($"  no bare raylib window: {why}");
+        var table = new Table("run", "to first drawn title frame ms", "to its screenshot file ms", "window mapped ms", "frames/s",
+            "frame ms median / p99 / worst", "peak RSS MiB", "note");
+        var builds = new List<(string Build, string[] Command)> { ("title: the build dotnet run makes, started directly", new[] { exe }) };
+        if (native != null && File.Exists(native)) builds.Add(("title: native executable", new[] { Path.GetFullPath(native) }));
+        foreach (var f in TitleStartup.Run(builds, quick ? 3 : 7, 460, 921))
+            table.Add(f.What, f.ShownMillis is { } s ? s : "-", f.FileMillis, f.MappedMillis is { } m ? m : "-", "-", "-", f.PeakResidentMiB, f.Note);
         double levelSeconds = quick ? 10 : 110;
         var level = WindowBench.Run(exe, $"LEVEL_FOUR, {levelSeconds:0} s of play", "LEVEL_FOUR", levelSeconds, "--invincible", "on");
         string pacing = level.Pacing is { } p
@@ -145,7 +141,7 @@ if (parts.Contains("window"))
             ? string.Create(CultureInfo.InvariantCulture,
                 $"{q.Frames} frames; p99 < 17.5 ms {(q.P99 < 17.5 ? "met" : "NOT met")}, none > 33 ms {(q.Worst <= 33 ? "met" : "NOT met")}")
             : "";
-        table.Add(level.What, "-", level.Fps?.ToString("0", CultureInfo.InvariantCulture) ?? "-", pacing, level.PeakResidentKiB / 1024.0,
+        table.Add(level.What, "-", "-", "-", level.Fps?.ToString("0", CultureInfo.InvariantCulture) ?? "-", pacing, level.PeakResidentKiB / 1024.0,
             string.Join("; ", new[] { paced, level.Note }.Where(n => n.Length > 0)));
         Console.Write(table.ToText());
         var pacedBuilds = new List<(string, string[])>();
@@ -159,13 +155,23 @@ if (parts.Contains("window"))
             BenchmarksFile.WriteSection(file, "window",
                 $"## The real window\n\n{stamp}; {machine}; display {Environment.GetEnvironmentVariable("DISPLAY")}\n\n"
                 + "The built game started as a player starts it (windowed, muted), asked for a screenshot of the frame drawn in its "
-                + "first step: *to first drawn title frame* is process start to that file's time, so it includes writing the PNG; the "
-                + "bench checks the picture is not blank (a note says so if it is). *A bare raylib window* is a C program built with gcc "
-                + "against the raylib library the game ships, opening a window of the game's default size here and saving its first "
-                + "frame the same way: the floor for start-up and memory under this display and driver. The level run "
+                + "first step, in which the title is built and drawn. *To first drawn title frame*: process start to the end of that "
+                + "frame (its buffers swapped, and the wait for the frame cap were the frame a short one), by the wall clock the game "
+                + "prints for it with `--fps`; the screenshot is read before the swap and written after it. *To its screenshot file*: "
+                + "process start to that file's time, so it adds making and "
+                + "writing the PNG. The bench checks the picture is not blank (a note says so if it is). *A bare raylib window* is a C "
+                + "program built with gcc against the raylib library the game ships, opening a window of the game's default size here, "
+                + "printing the clock when its first frame has ended and saving that frame the same way: the floor for start-up and "
+                + "memory under this display and driver. With `--native PATH` the native executable is timed too. The builds and the "
+                + "bare window take turns, one round first to fill the file caches; each figure is the median of its own runs, and each "
+                + "build's differences from the bare window are the medians of the rounds' differences. *Window mapped*: "
+                + "process start to the display's MapNotify of the new top-level window, heard by an X11 watcher (MapWatch.c, built "
+                + "with gcc) that listens on the root window from before the start; being a client of the display, it keeps a virtual "
+                + "display from resetting between runs, as a desktop's window manager does. The level run "
                 + "plays LEVEL_FOUR untouched in real time with the invincible assist on (through the boss's entry) and reports the game's own count of "
                 + "frames a second, the frame-time distribution from the game's own frame clock (each drawn frame's update, drawing and wait "
-                + "as the window measures it, the first second left out) and the peak resident set. Targets: first drawn title frame < 250 ms, "
+                + "as the window measures it, the first second left out) and the peak resident set. Targets: first drawn title frame < 250 ms "
+                + "and the window mapped no later than the bare window's, "
                 + "peak RSS < 150 MB, 60 frames a second, p99 frame time < 17.5 ms and no frame over 33 ms.\n\n"
                 + table.ToMarkdown() + "\n" + PacingBench.Heading + "\n\n" + wholeLevels.ToMarkdown());
         MemoryBench.Report(exe, native, quick ? 10 : 110, file, $"{stamp}; {machine}; display {Environment.GetEnvironmentVariable("DISPLAY")}");

@@ -5,8 +5,11 @@ using System.Text.RegularExpressions;
 
 namespace Upshot.Bench;
 
+/// <summary>One run's figures. <paramref name="StartupMillis"/> is process start to the screenshot
+/// file's time; <paramref name="ShownMillis"/> to the end of that frame, as the program reports it
+/// (null if it does not).</summary>
 sealed record WindowFigures(string What, double StartupMillis, double? Fps, long PeakResidentKiB, string Note,
-    FramePacing? Pacing = null);
+    FramePacing? Pacing = null, double? MappedMillis = null, double? ShownMillis = null);
 
 /// <summary>The game's own frame times after its first second, in milliseconds.</summary>
 sealed record FramePacing(double Median, double P99, double Worst, int Frames);
@@ -16,7 +19,8 @@ sealed record FramePacing(double Median, double P99, double Worst, int Frames);
 /// bench under xvfb-run): process start to the first drawn title frame, and a level played in
 /// real time for its frames a second and the peak resident memory. The game is asked for a
 /// screenshot of its first frame (or of a later one) and leaves once it has written it; the file's
-/// time marks the frame. Settings and saved data go to a scratch folder.
+/// time marks the frame. The X11 watcher, where it can be built, times the window's mapping in the
+/// same run. Settings and saved data go to a scratch folder.
 /// </summary>
 static partial class WindowBench
 {
@@ -59,6 +63,7 @@ static partial class WindowBench
             info.Environment["XDG_CONFIG_HOME"] = Path.Combine(scratch.FullName, "config");
             info.Environment["XDG_DATA_HOME"] = Path.Combine(scratch.FullName, "data");
 
+            using var watch = MapWatch.Start();
             var started = DateTime.UtcNow;
             using var p = Process.Start(info) ?? throw new InvalidOperationException("could not start " + command[0]);
             var errors = p.StandardError.ReadToEndAsync();
@@ -67,11 +72,13 @@ static partial class WindowBench
             // The high-water mark only grows, so the last reading before the exit is the peak.
             while (!p.WaitForExit(50)) peak = Math.Max(peak, HighWaterKiB(p.Id));
             string stderr = errors.Result + output.Result;
+            double? mapped = watch?.Mapped() is { } at ? (at - started).TotalMilliseconds : null;
             if (p.ExitCode != 0 || !File.Exists(shot))
-                return new WindowFigures(what, 0, null, peak, $"failed (exit {p.ExitCode}): {stderr.Trim().Split('\n').LastOrDefault()}");
+                return new WindowFigures(what, 0, null, peak, $"failed (exit {p.ExitCode}): {stderr.Trim().Split('\n').LastOrDefault()}", MappedMillis: mapped);
             double startup = (File.GetLastWriteTimeUtc(shot) - started).TotalMilliseconds;
             var fps = FpsLine().Match(stderr);
             var times = TimesLine().Match(stderr);
+            var shown = ShownLine().Match(stderr);
             double drawn = DrawnShare(shot);
             return new WindowFigures(what, startup,
                 fps.Success ? double.Parse(fps.Groups[1].Value, CultureInfo.InvariantCulture) : null, peak,
@@ -79,6 +86,10 @@ static partial class WindowBench
                 times.Success
                     ? new FramePacing(Number(times.Groups[1]), Number(times.Groups[2]), Number(times.Groups[3]),
                         int.Parse(times.Groups[4].Value, CultureInfo.InvariantCulture))
+                    : null,
+                mapped,
+                shown.Success
+                    ? (DateTime.Parse(shown.Groups[1].Value, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind) - started).TotalMilliseconds
                     : null);
         }
         finally
@@ -138,4 +149,7 @@ static partial class WindowBench
 
     [GeneratedRegex(@"median ([\d.]+) ms, p99 ([\d.]+) ms, worst ([\d.]+) ms over (\d+) frames")]
     private static partial Regex TimesLine();
+
+    [GeneratedRegex(@"the screenshot's frame was shown at (\S+)")]
+    private static partial Regex ShownLine();
 }
