@@ -56,12 +56,8 @@ internal static class Program
             return NoDisplay;
         }
 
-        var folders = UserFolders.ForThisMachine();
-        using var logs = new DesktopLogs(folders.LogPath, options.Verbose, Console.Error, DateTimeOffset.Now);
-        if (folders.Note != null) logs.Warnings.Log(folders.Note);
-        var settingsFile = new SettingsFile(folders.SettingsPath, logs.Warnings);
-        var settings = settingsFile.Load();
-        if (!File.Exists(settingsFile.Path)) settingsFile.Save(settings);
-        return new GameWindow(options, settingsFile, settings, folders, replay, logs).Run();
+        // Read on a thread of their own while the window opens.
+        var files = Task.Run(() => PlayerFiles.Read(options.Verbose));
+        return GameWindow.Run(options, replay, files);
     }
 }

@@ -26,7 +26,8 @@ internal static class CommandLine
           --ad-game-id ID          the advert service's game identifier (digits), for this run
           --ad-test-mode on|off    label adverts as test adverts, for this run
           --fps                    show the frame rate; on exit report it, the frame times and
-                                   the CPU time a frame, each boss's entry and fight too
+                                   the CPU time a frame, each boss's entry and fight too, and
+                                   when the --screenshot frame was shown
           --verbose                print the debug log on the terminal as well as in its file
           --record FILE            record this game to FILE, to watch again with --replay
           --replay FILE            watch a recorded game (it brings its own scene and seed)

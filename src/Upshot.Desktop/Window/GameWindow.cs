@@ -61,43 +61,59 @@ internal sealed partial class GameWindow : IDisplay, IShell
     string? lastInterstitial;
     double interstitialSince;
     bool screenshotTaken;
+    DateTime? screenshotShown;
     string? screenshotError;
     QuitSignals? signals;
     long frames;
     double startedAt;
     PacingWatch pacing = null!;
+    StartupPaint? painting;
 
-    public GameWindow(LaunchOptions options, SettingsFile settingsFile, DesktopSettings stored, UserFolders folders,
-        ReplaySession replay, DesktopLogs logs)
+    GameWindow(LaunchOptions options, PlayerFiles files, ReplaySession replay, StartupPaint painting)
     {
         this.options = options;
         this.replay = replay;
-        this.settingsFile = settingsFile;
-        this.stored = stored;
-        this.folders = folders;
-        this.logs = logs;
+        settingsFile = files.SettingsFile;
+        stored = files.Settings;
+        folders = files.Folders;
+        logs = files.Logs;
         current = stored.With(options);
+        this.painting = painting;
     }
 
-    public int Run()
+    /// <summary>Opens the window and runs the game in it until it is closed. The player's files
+    /// are read meanwhile on a thread of their own, and the first scene's pictures painted, so
+    /// that the window's opening waits for neither.</summary>
+    public static int Run(LaunchOptions options, ReplaySession replay, Task<PlayerFiles> reading)
     {
+        string first = options.Autopilot ? options.Scene ?? DemoScene : replay.Scene(options.Scene ?? GameContent.Catalog[0].Name);
+        var painting = StartupPaint.Begin(first);
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(Camera.CanvasWidth / 2, Camera.CanvasHeight / 2, "Upshot");
+        DisplayProbe.Release();
+        using var files = reading.GetAwaiter().GetResult();
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("upshot: could not open a window (no usable display); try \"upshot sim\" to run without one.");
             return 1;
         }
+        return new GameWindow(options, files, replay, painting).Run(first);
+    }
+
+    int Run(string first)
+    {
         try
         {
             signals = new QuitSignals();
-            SetUp();
+            SetUp(first);
             Loop();
             var (replayReport, replayExit) = replay.Close();
             if (replayReport != null) Console.Error.WriteLine($"upshot: {replayReport}");
             if (options.ShowFps) Console.Error.WriteLine($"upshot: {frames} frames drawn, about {AverageFps():0} frames a second.");
             if (options.ShowFps) foreach (var line in pacing.Report()) Console.Error.WriteLine($"upshot: {line}");
+            if (options.ShowFps && screenshotShown is { } shown)
+                Console.Error.WriteLine($"upshot: the screenshot's frame was shown at {shown:O} (the wall clock once that frame had ended: its buffers swapped, and any wait for the frame cap).");
             if (screenshotError != null)
             {
                 Console.Error.WriteLine($"upshot: could not save the screenshot to {options.ScreenshotPath} ({screenshotError}).");
@@ -124,13 +140,12 @@ internal sealed partial class GameWindow : IDisplay, IShell
 
     double AverageFps() => frames / Math.Max(1e-6, Raylib.GetTime() - startedAt);
 
-    void SetUp()
+    void SetUp(string first)
     {
         Raylib.SetExitKey(KeyboardKey.Null);
         FitToMonitor();
-        SetWindowIcon(GameIcon.Paint(64));
-        // The adverts show the icon large, so they get a finer painting of it.
-        var large = GameIcon.Paint(256);
+        var (small, large) = painting!.Icons();
+        SetWindowIcon(small);
         icon = TextureCache.Upload(large.Rgba, large.Width, large.Height);
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         Raylib.SetTargetFPS(refresh >= 30 ? refresh : 60);
@@ -152,14 +167,13 @@ internal sealed partial class GameWindow : IDisplay, IShell
         AdSettings.TestMode = current.AdTestMode;
         ulong seed = replay.Seed(options.Seed ?? (ulong)Random.Shared.NextInt64());
         SetUpRecords();
-        if (options.Autopilot) WatchAutopilot(options.Scene ?? DemoScene, seed, quitWhenOver: true);
+        if (options.Autopilot) WatchAutopilot(first, seed, quitWhenOver: true);
         else
         {
             // A watched replay runs on a copy of the values it was recorded with, never on the player's,
             // and on a board of its own.
             Begin(Services(replay.Store(liveStore), replay.Adverts(), replay.Random(seed), (IScoreBoard?)replay.Replay?.MakeScores() ?? records,
                 analytics, this), replay.Replay?.StartFrame ?? 0);
-            string first = replay.Scene(options.Scene ?? GameContent.Catalog[0].Name);
             runtime.LoadScene(first);
             replay.Attach(runtime, first, seed);
             if (!Watching) TapeRuns(seed);
@@ -171,6 +185,9 @@ internal sealed partial class GameWindow : IDisplay, IShell
 
     void OnSceneLoaded(Scene scene)
     {
+        // The first scene's pictures were painted while the window opened.
+        painting?.Finish(textures.Take);
+        painting = null;
         renderer.Preload(scene);
         ahead.NewScene();
         audio.Preload(scene);
@@ -534,14 +551,23 @@ internal sealed partial class GameWindow : IDisplay, IShell
         DrawWatchMark();
         Paint.EndCanvas();
         DrawHud(box, scene?.SceneTime ?? 0, onCanvas: false);
-        if (ScreenshotDue && !screenshotTaken) TakeScreenshot();
+        // The frame is read before its buffers swap and made into a file after, so it is on screen
+        // without waiting for the file.
+        bool shooting = ScreenshotDue && !screenshotTaken && screenshotError == null;
+        var shot = shooting ? ReadFrame() : default;
         Raylib.EndDrawing();
+        if (shooting) SaveScreenshot(shot);
     }
 
-    void TakeScreenshot()
+    static Raylib_cs.Image ReadFrame()
     {
         Rlgl.DrawRenderBatchActive();
-        var shot = Raylib.LoadImageFromScreen();
+        return Raylib.LoadImageFromScreen();
+    }
+
+    void SaveScreenshot(Raylib_cs.Image shot)
+    {
+        screenshotShown = DateTime.UtcNow;
         try
         {
             ScreenshotFile.Save(shot, Path.GetFullPath(options.ScreenshotPath!));

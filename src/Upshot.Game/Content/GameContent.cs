@@ -24,6 +24,11 @@ public static class GameContent
 
     public const string WhiteFlash = "WhiteFlash";
 
+    /// <summary>The pictures a scene holds from its first step, for a window to paint while it opens;
+    /// empty for a scene that does not say.</summary>
+    public static IReadOnlyList<Sprite> FirstPictures(string scene) =>
+        scene == "TitleScene" ? TitleScene.Pictures : Array.Empty<Sprite>();
+
     public static void RegisterResources(Resources resources)
     {
         resources.Register(new Material(WhiteFlash, MaterialKind.WhiteFlash));

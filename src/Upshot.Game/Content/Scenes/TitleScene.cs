@@ -26,6 +26,13 @@ public static class TitleScene
     static readonly Color TaglineColor = new(0.7f, 0.8f, 1f, 0.85f);
     static readonly Color BossRushColor = new(1f, 0.35f, 0.5f, 1f);
 
+    /// <summary>Every picture the title holds once it has started, at any progress (the lock only
+    /// while something is locked), so that a window can paint them before the scene is built.</summary>
+    public static IReadOnlyList<Sprite> Pictures { get; } = new[]
+    {
+        Sprites.TitleBackground, Sprites.SpinShip, Sprites.Panel, Sprites.Fade, Sprites.Lock,
+    };
+
     public static void Build(Scene scene)
     {
         Starfield(scene, Sprites.TitleBackground, StarfieldSpeed);
