@@ -22,6 +22,9 @@ public class Lazer : Behaviour
     // Internal so that tests can pick a phase that is not a whole number of frames.
     internal float swapTime = 1f;
     float curTime;
+    // The player's objects and their colliders, refilled each fatal step.
+    readonly List<SceneObject> players = new();
+    readonly List<Collider2D> playerColliders = new();
 
     public bool IsFatal => !safeMode;
 
@@ -34,6 +37,8 @@ public class Lazer : Behaviour
         if (safeMode) return;
         var origin = laserFirePoint.Position;
         var along = laserFirePoint.Right;
+        // Only the player's ship matters to the beam: a cast passes every collider in the scene.
+        if (PassesPlayerBy(new Vector2(origin.X, origin.Y), new Vector2(along.X, along.Y))) return;
         var hits = Scene.Physics.RayCastAll(new Vector2(origin.X, origin.Y), new Vector2(along.X, along.Y));
         for (int i = 0; i < hits.Count; i++)
         {
@@ -42,6 +47,38 @@ public class Lazer : Behaviour
             if (target.Tag != "Player" || HubFlags.IsOver) continue;
             target.Get<PlayerShip>()?.death();
         }
+    }
+
+    /// <summary>True only if the beam's line plainly misses every collider of every object
+    /// tagged as the player: sideways by more than a slack, or with the collider wholly behind
+    /// the fire point. The slack (5 cm and a thousandth of the sizes at hand) is far above the
+    /// rounding of the cast's own tests, boxes and circles alike (a circle lies in its bounds),
+    /// so the cast would find no hit on the player either; any near case is left to the cast.</summary>
+    bool PassesPlayerBy(Vector2 origin, Vector2 along)
+    {
+        if (!(along.LengthSquared() > 0) || !float.IsFinite(along.X + along.Y)) return false;
+        var d = Vector2.Normalize(along);
+        float ax = MathF.Abs(d.X), ay = MathF.Abs(d.Y);
+        players.Clear();
+        Scene.FindAllWithTag("Player", players);
+        foreach (var player in players)
+        {
+            playerColliders.Clear();
+            player.GetAll(playerColliders);
+            foreach (var collider in playerColliders)
+            {
+                var b = collider.Bounds;
+                float hx = (b.MaxX - b.MinX) * 0.5f, hy = (b.MaxY - b.MinY) * 0.5f;
+                float rx = (b.MinX + b.MaxX) * 0.5f - origin.X, ry = (b.MinY + b.MaxY) * 0.5f - origin.Y;
+                float slack = 0.05f + 1e-3f * (MathF.Abs(b.MinX) + MathF.Abs(b.MaxX) + MathF.Abs(b.MinY) + MathF.Abs(b.MaxY)
+                    + MathF.Abs(origin.X) + MathF.Abs(origin.Y));
+                // Written so that a NaN never passes by.
+                bool sideways = MathF.Abs(rx * d.Y - ry * d.X) > hx * ay + hy * ax + slack;
+                bool behind = rx * d.X + ry * d.Y < -(hx * ax + hy * ay + slack);
+                if (!sideways && !behind) return false;
+            }
+        }
+        return true;
     }
 
     void checkSwap()

@@ -116,4 +116,27 @@ public class LaserTests
         Assert.InRange(phases[0] * (double)Clock.FrameTime, swapTime - 1e-6, swapTime + Clock.FrameTime + 1e-6);
         Assert.InRange(swaps[0] - first, phases[0] - 1, phases[0] + 1);
     }
+
+    /// <summary>A beam along x from the left, its line this far beyond the edge of the ship's
+    /// collider (less than nothing: inside it).</summary>
+    [Theory]
+    [InlineData(-0.01f, true)]
+    [InlineData(-0.001f, true)]
+    [InlineData(0.001f, false)]
+    [InlineData(0.02f, false)]
+    [InlineData(1f, false)]
+    public void A_beam_kills_a_ship_its_line_crosses_however_near_the_edge_and_none_it_passes_by(float beyondEdge, bool kills)
+    {
+        Lazer beam = null!;
+        var level = ShipScene.Build(shipAt: new Vector3(0, 1, 0), extra: (scene, l) =>
+        {
+            var edge = l.ShipObject.Get<Collider2D>()!.Bounds.MaxY;
+            beam = ProjectileKit.LaserBeam(scene, new Vector2(-2f, edge + beyondEdge), 0f).Get<Lazer>()!;
+        });
+        var line = beam.m_lineRenderer!;
+
+        Assert.True(level.Host.StepUntil(() => Fatal(line), 3));
+        level.Step(3);
+        Assert.Equal(kills, level.Hub.isGameOver);
+    }
 }
