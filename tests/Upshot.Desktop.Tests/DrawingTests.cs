@@ -109,4 +109,18 @@ public class DrawingTests
         Assert.NotEqual(icon.Get(32, 4), icon.Get(32, 40)); // the hull differs from the sky
         Assert.True(Enumerable.Range(0, 64).Select(x => icon.Get(x, 28)).Distinct().Count() >= 3); // sky, hull and cockpit
     }
+
+    [Theory]
+    [InlineData(nameof(Upshot.Game.Content.Art.Sprites.TitleBackground))] // its tile painted alone
+    [InlineData(nameof(Upshot.Game.Content.Art.Sprites.RedShip))]         // painted whole
+    public void A_texture_painted_anew_takes_the_same_picture_as_the_whole_painting_and_keeps_none(string name)
+    {
+        var sprite = (Sprite)typeof(Upshot.Game.Content.Art.Sprites).GetField(name)!.GetValue(null)!;
+        var whole = TextureCache.Readied(sprite, sprite.PaintAnew());
+        var anew = TextureCache.ReadiedAnew(sprite);
+
+        Assert.Equal((whole.Width, whole.Rows, whole.Wraps), (anew.Width, anew.Rows, anew.Wraps));
+        Assert.True(whole.Rgba.Span.SequenceEqual(anew.Rgba.Span), $"{name}: the pictures differ");
+        Assert.False(sprite.IsPainted);
+    }
 }

@@ -113,7 +113,7 @@ internal sealed class AheadPainter : IDisposable
         foreach (var (asker, sprite) in toPaint.GetConsumingEnumerable())
         {
             if (asker != load) continue;
-            painted.Enqueue((asker, TextureCache.Readied(sprite, sprite.PaintAnew())));
+            painted.Enqueue((asker, TextureCache.ReadiedAnew(sprite)));
         }
     }
 

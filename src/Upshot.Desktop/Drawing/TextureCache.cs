@@ -33,6 +33,7 @@ internal sealed unsafe class TextureCache : IDisposable
 
     Texture2D Make(Dictionary<Sprite, Entry> cache, Sprite sprite, bool silhouette)
     {
+        if (!silhouette && !sprite.IsPainted && sprite.PaintTile != null) return Add(cache, ReadiedAnew(sprite));
         var image = sprite.Image;
         int tiles = Tiles(sprite, image);
         int rows = image.Height / tiles;
@@ -50,6 +51,18 @@ internal sealed unsafe class TextureCache : IDisposable
         int tiles = Tiles(sprite, image);
         int rows = image.Height / tiles;
         return new ReadyPicture(sprite, Ready(image, rows), image.Width, rows, tiles > 1);
+    }
+
+    /// <summary>A fresh painting readied for the texture, kept nowhere. A repeated tile is painted
+    /// alone when the sprite can: a sky's whole picture is twice its tile, 13 MB at once.</summary>
+    public static ReadyPicture ReadiedAnew(Sprite sprite)
+    {
+        if (sprite.TilesDown > 1 && sprite.PaintTile is { } paintTile)
+        {
+            var tile = paintTile();
+            return new ReadyPicture(sprite, Ready(tile, tile.Height), tile.Width, tile.Height, Wraps: true);
+        }
+        return Readied(sprite, sprite.PaintAnew());
     }
 
     public bool Has(Sprite sprite) => normal.ContainsKey(sprite);

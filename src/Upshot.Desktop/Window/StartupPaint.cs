@@ -50,7 +50,7 @@ internal sealed class StartupPaint
         (double)s.Size.X * Sprites.PixelsPerUnit * s.Size.Y * Sprites.PixelsPerUnit * 4 >= TextureCache.LargeBytes;
 
     // Painted apart from the sprite's own copy, which nothing then holds once it is on the card.
-    static TextureCache.ReadyPicture Ready(Sprite sprite) => TextureCache.Readied(sprite, sprite.PaintAnew());
+    static TextureCache.ReadyPicture Ready(Sprite sprite) => TextureCache.ReadiedAnew(sprite);
 
     /// <summary>The window's icon, small and large.</summary>
     public (PixelImage Small, PixelImage Large) Icons() => icons.GetAwaiter().GetResult();

@@ -24,6 +24,11 @@ public sealed class Sprite
     /// sky), so a backend may keep one copy and repeat it.</summary>
     public int TilesDown { get; init; } = 1;
 
+    /// <summary>Paints the top part alone (the picture's first Height / TilesDown rows), for a
+    /// backend that keeps one copy; null when the sprite has no such painting of its own. Kept
+    /// nowhere, like <see cref="PaintAnew"/>.</summary>
+    public Func<PixelImage>? PaintTile { get; init; }
+
     public PixelImage Image => image ??= paint();
     public bool IsPainted => image != null;
 

@@ -74,6 +74,17 @@ public class ArtTests
 
     [Theory]
     [MemberData(nameof(SkyNames))]
+    public void A_skys_tile_painted_alone_is_the_top_half_of_its_picture(string name)
+    {
+        var sky = Named(name);
+        var whole = sky.PaintAnew();
+        var tile = Assert.IsType<Func<PixelImage>>(sky.PaintTile)();
+        Assert.Equal((whole.Width, whole.Height / 2), (tile.Width, tile.Height));
+        Assert.True(tile.Rgba.AsSpan().SequenceEqual(whole.Rgba.AsSpan(0, tile.Rgba.Length)), $"{name}: the tile differs from the picture's top half");
+    }
+
+    [Theory]
+    [MemberData(nameof(SkyNames))]
     public void Sky_repeats_every_half_height_without_a_seam(string name)
     {
         var img = Named(name).Image;

@@ -36,11 +36,23 @@ public static class Backgrounds
     /// <summary>The nebula is smooth, so it is worked out on a coarse lattice and blended up.</summary>
     const int Coarse = 4;
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    /// <summary>The whole sky: its tile twice, one under the other.</summary>
     public static PixelImage Paint(int width, int height, Theme theme)
     {
         int tile = height / 2;
+        var top = PaintTile(width, tile, theme);
         var img = new PixelImage(width, tile * 2);
+        top.Rgba.CopyTo(img.Rgba, 0);
+        top.Rgba.CopyTo(img.Rgba, top.Rgba.Length);
+        return img;
+    }
+
+    /// <summary>One tile of the sky, <paramref name="tile"/> rows tall: the top half of
+    /// <see cref="Paint"/>, for a window that repeats it without painting the copy.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static PixelImage PaintTile(int width, int tile, Theme theme)
+    {
+        var img = new PixelImage(width, tile);
         var nebula = NebulaField(width, tile, theme);
         int cw = width / Coarse + 2, ch = tile / Coarse;
         var o = img.Rgba;
@@ -80,11 +92,11 @@ public static class Backgrounds
                 if (grid != null) grid.Light(theme.FeatureColor, x, y, light);
                 else FeatureLight(theme, x, y, width, tile, light);
                 float vignette = vignettes[x];
-                int j = (y * width + x) * 4, jj = j + tile * width * 4;
-                o[j] = o[jj] = ToByte(light[0] * vignette);
-                o[j + 1] = o[jj + 1] = ToByte(light[1] * vignette);
-                o[j + 2] = o[jj + 2] = ToByte(light[2] * vignette);
-                o[j + 3] = o[jj + 3] = 255;
+                int j = (y * width + x) * 4;
+                o[j] = ToByte(light[0] * vignette);
+                o[j + 1] = ToByte(light[1] * vignette);
+                o[j + 2] = ToByte(light[2] * vignette);
+                o[j + 3] = 255;
             }
         });
 
@@ -228,7 +240,7 @@ public static class Backgrounds
 
     readonly record struct Star(float X, float Y, float Size, float Bright, Color Tint, bool Flare, int Reach);
 
-    /// <summary>Adds the stars into both halves of the finished picture. Bands of rows are shared
+    /// <summary>Adds the stars into the finished tile, wrapping top to bottom. Bands of rows are shared
     /// out, each adding every star in turn over its own rows, so each pixel gets its stars in the
     /// same order as one pass over them would give it.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -274,10 +286,10 @@ public static class Backgrounds
                                 + 0.5f * MathF.Exp(-MathF.Abs(fy) * 1.5f - MathF.Abs(fx) / (size * 3));
                 a *= s.Bright;
                 if (a < 0.004f) continue;
-                int i = (py * width + px) * 4, ii = i + tile * width * 4;
-                o[i] = o[ii] = AddByte(o[i], s.Tint.R * a);
-                o[i + 1] = o[ii + 1] = AddByte(o[i + 1], s.Tint.G * a);
-                o[i + 2] = o[ii + 2] = AddByte(o[i + 2], s.Tint.B * a);
+                int i = (py * width + px) * 4;
+                o[i] = AddByte(o[i], s.Tint.R * a);
+                o[i + 1] = AddByte(o[i + 1], s.Tint.G * a);
+                o[i + 2] = AddByte(o[i + 2], s.Tint.B * a);
             }
         }
     }

@@ -15,7 +15,11 @@ public static class Sprites
         new(name, new Vector2(w, h), () => Painter.Paint(Pixels(w), Pixels(h), new Vector2(w, h), paint)) { Additive = additive };
 
     static Sprite Sky(string name, float w, float h, Theme theme) =>
-        new(name, new Vector2(w, h), () => Backgrounds.Paint(Pixels(w), Pixels(h / 2) * 2, theme)) { TilesDown = 2 };
+        new(name, new Vector2(w, h), () => Backgrounds.Paint(Pixels(w), Pixels(h / 2) * 2, theme))
+        {
+            TilesDown = 2,
+            PaintTile = () => Backgrounds.PaintTile(Pixels(w), Pixels(h / 2), theme),
+        };
 
     // The player's ship and its decorations
     public static readonly Sprite PlayerShip = Make("PlayerShip", 0.6f, 0.7f, Ships.Player);
