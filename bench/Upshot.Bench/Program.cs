@@ -41,9 +41,16 @@ if (parts.Contains("levels"))
     Console.WriteLine($"\nWhole levels, autopilot, invincible ship, fixed 1/60 s steps (median of {repeat} runs after a warm-up)");
     var table = new Table("scene", "outcome", "sim s", "sim s / engine-step wall s", "load ms", "mean µs", "p99 µs", "max µs", "max at s",
         "B/step", "steady B/step", "steady alloc steps", "GC 0/1/2", "autopilot µs");
+    // Warm-up: every level twice before any is timed, then a pause for the JIT's background
+    // compiler to finish, so its tiering has settled for the code all levels share; otherwise the
+    // first level timed carries it (LEVEL_ONE's steps and autopilot came out two to three times
+    // what the same level gave when timed later in the same process).
+    for (int pass = 0; pass < 2; pass++)
+        foreach (var level in levels) LevelBench.Run(level, quick ? 20 : 400);
+    Thread.Sleep(500);
     foreach (var level in levels)
     {
-        LevelBench.Run(level, quick ? 20 : 400); // warm-up: let the JIT settle
+        LevelBench.Run(level, quick ? 20 : 400); // and this one again, just before its runs
         // The run with the median mean step, of several: the machine may be shared.
         var runs = Enumerable.Range(0, Math.Max(1, repeat)).Select(_ => LevelBench.Run(level)).OrderBy(r => r.MeanMicros).ToList();
         var f = runs[runs.Count / 2];
