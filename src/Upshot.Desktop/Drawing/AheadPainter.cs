@@ -110,12 +110,23 @@ internal sealed class AheadPainter : IDisposable
 
     void Paint()
     {
+        long since = GC.GetTotalAllocatedBytes();
         foreach (var (asker, sprite) in toPaint.GetConsumingEnumerable())
         {
             if (asker != load) continue;
             painted.Enqueue((asker, TextureCache.ReadiedAnew(sprite)));
+            // A painting leaves several times its picture in large arrays, which only a full
+            // collection takes back: a level's first frames piled up 12 MiB of them. A background
+            // collection every few megabytes keeps the pile small without stopping the frame.
+            if (GC.GetTotalAllocatedBytes() - since >= CollectEveryBytes)
+            {
+                GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
+                since = GC.GetTotalAllocatedBytes();
+            }
         }
     }
+
+    const long CollectEveryBytes = 4 << 20;
 
     public void Dispose() => toPaint.CompleteAdding();
 }
