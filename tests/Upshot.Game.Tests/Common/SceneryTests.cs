@@ -102,4 +102,32 @@ public class SceneryTests
         Assert.Equal(75f, degrees, 1);
         Assert.Equal(1f, MathF.Abs(Vector3.Dot(turnAxis, unit)), 3);
     }
+
+    [Fact]
+    public void Spinners_of_different_speeds_side_by_side_each_turn_as_one_turned_alone_would()
+    {
+        static SceneObject Spinner(Scene scene, float z)
+        {
+            var deco = scene.Create("Deco");
+            var spin = deco.Add<AutoRotate>();
+            (spin.rotationSpeedX, spin.rotationSpeedY, spin.rotationSpeedZ) = (0, 0, z);
+            return deco;
+        }
+        static Quaternion Alone(float z)
+        {
+            var host = new HeadlessHost();
+            SceneObject? deco = null;
+            host.Run(scene => deco = Spinner(scene, z));
+            host.Step(30);
+            return deco!.LocalRotation;
+        }
+
+        var together = new HeadlessHost();
+        var decos = new List<SceneObject>();
+        together.Run(scene => decos.AddRange(new[] { 90f, -90f, 90f, 30f }.Select(z => Spinner(scene, z))));
+        together.Step(30);
+
+        Assert.Equal(new[] { Alone(90f), Alone(-90f), Alone(90f), Alone(30f) }, decos.Select(d => d.LocalRotation));
+        Assert.NotEqual(decos[0].LocalRotation, decos[1].LocalRotation);
+    }
 }
