@@ -41,19 +41,19 @@ public abstract class Collider2D : Behaviour
     /// <summary>The collider where it stands now, as the contact pass reads it.</summary>
     internal PackedCollider Pack()
     {
-        var packed = new PackedCollider { IsCircle = isCircle, Owner = Object.Id, Serial = serial };
+        var packed = new PackedCollider();
         Place(ref packed);
         return packed;
     }
 
-    /// <summary>Refreshes the bounds, centre and radius of <paramref name="packed"/> only.</summary>
+    /// <summary>Refreshes where <paramref name="packed"/> stands.</summary>
     internal void Place(ref PackedCollider packed)
     {
         var o = Object;
         Vector3 p, s;
         if (!o.hasParent) { p = o.localPosition; s = o.localScale; }
         else { p = o.Position; s = o.LossyScale; }
-        packed.Place(p, s, Offset.X, Offset.Y, shapeX, shapeY);
+        packed.Place(p, s, Offset.X, Offset.Y, shapeX, shapeY, isCircle);
     }
 
     /// <summary>Tells the physics world that the offset or shape changed.</summary>
@@ -63,7 +63,7 @@ public abstract class Collider2D : Behaviour
     }
 
     /// <summary>Exact overlap test after the bounds already overlap.</summary>
-    internal bool Touches(Collider2D other) => PackedCollider.Touch(Pack(), other.Pack());
+    internal bool Touches(Collider2D other) => PackedCollider.Touch(Pack(), isCircle, other.Pack(), other.isCircle);
 
     internal override void Register(Scene scene) => scene.Physics.AddCollider(this);
     internal override void Unregister(Scene scene) => scene.Physics.RemoveCollider(this);

@@ -59,6 +59,7 @@ public sealed class PhysicsWorld
     readonly ulong[] rowMasks = new ulong[Rows];
     // What the contact pass needs of each collider, by collider slot, filled once a step.
     PackedCollider[] packed = new PackedCollider[16];
+    ColliderFacts[] facts = new ColliderFacts[16];
     // By collider slot too, moved along with the packed values when the list closes its holes.
     ColliderShape[] shapes = new ColliderShape[16];
     int step;
@@ -125,6 +126,7 @@ public sealed class PhysicsWorld
     {
         int from = c.slot;
         packed[to] = packed[from];
+        facts[to] = facts[from];
         shapes[to] = shapes[from];
         runs[to] = runs[from];
         lastRuns[to] = lastRuns[from];
@@ -148,6 +150,7 @@ public sealed class PhysicsWorld
         if (c.slot >= packed.Length)
         {
             Array.Resize(ref packed, packed.Length * 2);
+            Array.Resize(ref facts, packed.Length);
             Array.Resize(ref shapes, packed.Length);
             Array.Resize(ref runs, packed.Length);
             Array.Resize(ref lastRuns, packed.Length);
@@ -155,7 +158,8 @@ public sealed class PhysicsWorld
         var o = c.Object;
         // A fresh serial per registration: a reactivated collider begins new overlaps.
         c.serial = nextSerial++;
-        packed[c.slot] = new PackedCollider { IsCircle = c.isCircle, Owner = o.Id, Serial = c.serial, Hears = o.contactHearers > 0 };
+        packed[c.slot] = default;
+        facts[c.slot] = new ColliderFacts { IsCircle = c.isCircle, Owner = o.Id, Serial = c.serial, Hears = o.contactHearers > 0 };
         // Whatever held the slot before found its own contacts, not this one's.
         runs[c.slot] = lastRuns[c.slot] = default;
         shapes[c.slot] = new ColliderShape { Next = o.firstColliderSlot };
@@ -195,17 +199,17 @@ public sealed class PhysicsWorld
         {
             if (behaviours[i] is not Collider2D c || c.slot < 0 || c.listens == listens) continue;
             c.listens = listens;
-            packed[c.slot].Listens = listens;
+            facts[c.slot].Listens = listens;
             if (listens) listeners.Add(c, ref c.listenSlot); else listeners.Remove(ref c.listenSlot);
         }
     }
 
-    /// <summary>Keeps the packed colliders of an object told whether it hears contacts.</summary>
+    /// <summary>Keeps the facts of an object's colliders told whether it hears contacts.</summary>
     internal void HearersChanged(SceneObject obj)
     {
         hearerChanges++;
         bool hears = obj.contactHearers > 0;
-        for (var c = obj.firstCollider; c != null; c = c.nextOnObject) packed[c.slot].Hears = hears;
+        for (var c = obj.firstCollider; c != null; c = c.nextOnObject) facts[c.slot].Hears = hears;
     }
 
     internal void FlushRemovals()
@@ -251,7 +255,7 @@ public sealed class PhysicsWorld
             {
                 ref readonly var shape = ref shapes[c];
                 ref var pc = ref packed[c];
-                pc.Place(p, o.localScale, shape.OffsetX, shape.OffsetY, shape.ShapeX, shape.ShapeY);
+                pc.Place(p, o.localScale, shape.OffsetX, shape.OffsetY, shape.ShapeX, shape.ShapeY, shape.IsCircle);
                 pc.Step = step;
             }
         }
@@ -296,7 +300,8 @@ public sealed class PhysicsWorld
         {
             var a = listeners[li]!;
             if (packed[a.slot].Step != step) Pack(a);
-            Cells(packed[a.slot].Bounds, out int x0, out int y0, out int x1, out int y1);
+            var bounds = packed[a.slot].Bounds;
+            Cells(bounds, out int x0, out int y0, out int x1, out int y1);
             ulong columns = ColumnMask(x0, x1);
             for (int y = y0; y <= y1; y++)
             {
@@ -305,7 +310,7 @@ public sealed class PhysicsWorld
                 {
                     int cell = y * Columns + x;
                     if (used == entries.Length) GrowEntries();
-                    entries[used] = new GridEntry { Slot = a.slot, Next = cellHead[cell], X0 = x0, Y0 = y0 };
+                    entries[used] = new GridEntry { Slot = a.slot, Next = cellHead[cell], X0 = x0, Y0 = y0, Bounds = bounds };
                     entryCell[used] = cell;
                     cellHead[cell] = used++;
                 }
@@ -337,7 +342,8 @@ public sealed class PhysicsWorld
     {
         int start = partnerCount;
         ref readonly var pb = ref packed[i];
-        bool bListens = pb.Listens;
+        var boundsB = pb.Bounds;
+        ref readonly var fb = ref facts[i];
         for (int y = y0; y <= y1; y++)
             for (int x = x0; x <= x1; x++)
                 for (int e = cellHead[y * Columns + x]; e >= 0; e = entries[e].Next)
@@ -346,17 +352,17 @@ public sealed class PhysicsWorld
                     int ai = entry.Slot;
                     // Two listeners meet from the later slot's side only (a listener also meets
                     // itself here).
-                    if (bListens && ai >= i) continue;
-                    ref readonly var pa = ref packed[ai];
-                    if (pa.Owner == pb.Owner || !pa.Bounds.Overlaps(pb.Bounds)) continue;
+                    if (fb.Listens && ai >= i) continue;
+                    ref readonly var fa = ref facts[ai];
+                    if (fa.Owner == fb.Owner || !entry.Bounds.Overlaps(boundsB)) continue;
                     // Both cover every cell of their overlap: take the pair in its first cell only.
                     if ((x != x0 && x != entry.X0) || (y != y0 && y != entry.Y0)) continue;
-                    if (!PackedCollider.Touch(pa, pb)) continue;
+                    if (!PackedCollider.Touch(packed[ai], fa.IsCircle, pb, fb.IsCircle)) continue;
                     if (partnerCount == partners.Length) Array.Resize(ref partners, partnerCount * 2);
-                    partners[partnerCount++] = pa.Serial;
+                    partners[partnerCount++] = fa.Serial;
                     // Either side may have found it last step, had it listened then or not.
-                    if (Had(i, pa.Serial) || Had(ai, pb.Serial)) continue;
-                    AddBegan(ai, in pa, i, in pb);
+                    if (Had(i, fa.Serial) || Had(ai, fb.Serial)) continue;
+                    AddBegan(ai, in fa, i, in fb);
                 }
         if (partnerCount > start) runs[i] = new ContactRun { Start = start, Count = partnerCount - start, Step = step };
     }
@@ -371,7 +377,7 @@ public sealed class PhysicsWorld
         return false;
     }
 
-    void AddBegan(int ai, in PackedCollider pa, int bi, in PackedCollider pb)
+    void AddBegan(int ai, in ColliderFacts pa, int bi, in ColliderFacts pb)
     {
         if (beganCount == began.Length) Array.Resize(ref began, beganCount * 2);
         int sa = pa.Serial, sb = pb.Serial;
@@ -473,7 +479,7 @@ public sealed class PhysicsWorld
             var c = colliders[i];
             if (c == null || !c.IsLive) continue;
             // Where it stands now: a behaviour may have moved it since the step's contact pass.
-            if (RayEntry.Of(c.Pack(), origin, d) is { } t) into.Add(new RayHit(c, t));
+            if (RayEntry.Of(c.Pack(), c.isCircle, origin, d) is { } t) into.Add(new RayHit(c, t));
         }
         // A ray meets a handful of colliders: an insertion sort, since List.Sort with a comparer
         // allocates a delegate on every call.
@@ -494,10 +500,11 @@ public sealed class PhysicsWorld
     }
 }
 
-/// <summary>A listener's place in one grid cell, with the first cell it covers.</summary>
+/// <summary>A listener's place in one grid cell, with its bounds and the first cell it covers.</summary>
 internal struct GridEntry
 {
     public int Slot, Next, X0, Y0;
+    public Bounds2D Bounds;
 }
 
 /// <summary>Where a collider's contacts of one step lie in the flat array of partner serials.</summary>

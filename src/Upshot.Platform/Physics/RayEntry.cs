@@ -5,8 +5,8 @@ namespace Upshot.Platform;
 internal static class RayEntry
 {
     /// <summary>Distance along a unit ray at which it enters the shape (0 if it starts inside), or null.</summary>
-    public static float? Of(in PackedCollider c, Vector2 origin, Vector2 direction) =>
-        c.IsCircle ? Circle(c, origin, direction) : Clear(c.Bounds, origin, direction) ? null : Box(c.Bounds, origin, direction);
+    public static float? Of(in PackedCollider c, bool isCircle, Vector2 origin, Vector2 direction) =>
+        isCircle ? Circle(c, origin, direction) : Clear(c.Bounds, origin, direction) ? null : Box(c.Bounds, origin, direction);
 
     static float? Circle(in PackedCollider c, Vector2 o, Vector2 d)
     {
