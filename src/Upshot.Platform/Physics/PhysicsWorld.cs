@@ -337,7 +337,10 @@ public sealed class PhysicsWorld
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static ulong ColumnMask(int x0, int x1) => (~0UL << x0) & (~0UL >> (Columns - 1 - x1));
 
-    // The listeners in the cells collider i covers that it touches.
+    // The listeners in the cells collider i covers that it touches. Inlined, so that it is
+    // optimised along with the pass's loop as soon as that loop is, not only once it has been
+    // called often enough on its own.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     void Meet(int i, int x0, int y0, int x1, int y1)
     {
         int start = partnerCount;
@@ -368,6 +371,7 @@ public sealed class PhysicsWorld
     }
 
     // Whether the collider in this slot found a contact with this serial last step.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     bool Had(int slot, int serial)
     {
         var run = lastRuns[slot];
