@@ -26,8 +26,8 @@ static class MemoryBench
         return info;
     }
 
-    /// <summary>The low and high ends of the peak the issue gives for the other game in its busiest
-    /// level on the same driver, in MiB; it is not measured here.</summary>
+    /// <summary>The low and high ends of the peak given for the other game in its busiest level on
+    /// the same driver, in MiB; it is not measured here.</summary>
     const double GivenLow = 106, GivenHigh = 110;
 
     /// <summary>The window part's memory table: the title and LEVEL_FOUR of the built game (and of
@@ -51,7 +51,7 @@ static class MemoryBench
             else Console.WriteLine($"  no bare raylib window: {why}");
             var held = HoldTogether(runs, seconds);
             long floor = bare != null && held[^1].Note.Length == 0 ? held[^1].PeakResidentKiB : 0;
-            var table = new Table("run", $"peak RSS MiB over {seconds:0} s", "× the bare window", "against the figure the issue gives", "note");
+            var table = new Table("run", $"peak RSS MiB over {seconds:0} s", "× the bare window", "against the given figure", "note");
             for (int i = 0; i < held.Count; i++)
             {
                 var h = held[i];
@@ -70,8 +70,8 @@ static class MemoryBench
                     + $"raylib window (the C program of *The real window*, drawing its line of text each frame), all started at once under this "
                     + $"display and held open {seconds:0} s from process start; then each is asked to quit. *Peak RSS*: the process's "
                     + "high-water mark of resident memory (VmHWM) read just before; nothing takes a screenshot, so it is the peak of play alone. "
-                    + "The bare window is the floor under this display and software GL driver: its memory is nearly all the driver's. The issue "
-                    + $"gives {GivenLow:0}–{GivenHigh:0} MiB as the other game's peak in its busiest level on the same driver; that figure is not "
+                    + "The bare window is the floor under this display and software GL driver: its memory is nearly all the driver's. The figure "
+                    + $"given for the other game's peak is {GivenLow:0}–{GivenHigh:0} MiB in its busiest level on the same driver; that figure is not "
                     + "measured here, and a row is *met* only at or below its low end. Target: peak RSS at or below it.\n\n"
                     + table.ToMarkdown());
         }
