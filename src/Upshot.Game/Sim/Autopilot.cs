@@ -332,11 +332,12 @@ public sealed class Autopilot
     /// ship touches the threat as rounded; or -1.</summary>
     int Touching(in Threat threat, bool arrived, double bx, double ax, double by, double ay, double rx, double ry)
     {
-        if (!Window(bx, ax, rx, out double lo, out double hi) || !Window(by, ay, ry, out double loY, out double hiY)) return -1;
+        var times = LookTimes;
+        if (!Window(bx, ax, rx, out double lo, out double hi) || hi < 0 || lo > times[^1]) return -1;
+        if (!Window(by, ay, ry, out double loY, out double hiY)) return -1;
         if (loY > lo) lo = loY;
         if (hiY < hi) hi = hiY;
         if (lo > hi) return -1;
-        var times = LookTimes;
         // A sample or so early is only one more test.
         int k = lo <= 0 ? 0 : lo >= LookAhead + LookStep ? times.Length : Math.Max(0, (int)(lo / LookStep) - 1);
         var reach = threat.Reach;
