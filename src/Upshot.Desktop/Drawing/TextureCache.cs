@@ -148,7 +148,18 @@ internal sealed unsafe class TextureCache : IDisposable
         held.Clear();
         held.UnionWith(keep);
         loads++;
+        if (dropped > 0) LetGoOfDropped();
         return dropped;
+    }
+
+    /// <summary>A software driver frees a deleted texture's memory only once a draw has bound
+    /// another in its place, which would be the new scene's first frame: until then the old
+    /// scene's sky stays resident beside the new one's painting and upload. One clear pixel
+    /// outside the view, drawn with the blank texture and sent at once, lets go of it now.</summary>
+    static void LetGoOfDropped()
+    {
+        Raylib.DrawPixel(-1, -1, Raylib_cs.Color.Blank);
+        Rlgl.DrawRenderBatchActive();
     }
 
     public static Texture2D Upload(ReadOnlySpan<byte> rgba, int width, int height)
