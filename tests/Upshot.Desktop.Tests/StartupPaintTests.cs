@@ -11,7 +11,7 @@ namespace Upshot.Desktop.Tests;
 [Collection(GameRuns.Name)]
 public sealed class StartupPaintTests
 {
-    static bool Large(Sprite s) => (double)s.Size.X * Sprites.PixelsPerUnit * s.Size.Y * Sprites.PixelsPerUnit * 4 >= TextureCache.LargeBytes;
+    static bool Large(Sprite s) => TextureCache.IsLarge(s);
 
     [Fact]
     public void The_title_hands_over_each_of_its_pictures_once_small_ones_first_then_the_largest()

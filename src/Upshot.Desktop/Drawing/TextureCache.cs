@@ -14,6 +14,12 @@ internal sealed unsafe class TextureCache : IDisposable
     /// <summary>Textures at least this big are dropped at a scene load when the scene has no use for them.</summary>
     public const int LargeBytes = 1 << 20;
 
+    /// <summary>A picture of this many pixels is large: painted one at a time, collected after upload, dropped at a load.</summary>
+    public static bool IsLarge(double width, double height) => width * height * 4 >= LargeBytes;
+
+    public static bool IsLarge(Upshot.Platform.Sprite s) =>
+        IsLarge((double)s.Size.X * Upshot.Game.Content.Art.Sprites.PixelsPerUnit, (double)s.Size.Y * Upshot.Game.Content.Art.Sprites.PixelsPerUnit);
+
     // A texture and the scene load it was last drawn after.
     struct Entry
     {
@@ -137,7 +143,7 @@ internal sealed unsafe class TextureCache : IDisposable
         {
             unused.Clear();
             foreach (var (sprite, e) in cache)
-                if (!keep.Contains(sprite) && (held.Contains(sprite) || e.Seen < loads) && (long)e.Texture.Width * e.Texture.Height * 4 >= LargeBytes) unused.Add(sprite);
+                if (!keep.Contains(sprite) && (held.Contains(sprite) || e.Seen < loads) && IsLarge(e.Texture.Width, e.Texture.Height)) unused.Add(sprite);
             foreach (var sprite in unused)
             {
                 Raylib.UnloadTexture(cache[sprite].Texture);

@@ -25,7 +25,7 @@ internal sealed class StartupPaint
         var mapped = Task.Factory.StartNew(() => DisplayProbe.WaitForMap(MapWaitMillis), TaskCreationOptions.LongRunning);
         // The adverts show the icon large, so they get a finer painting of it.
         icons = mapped.ContinueWith(_ => (GameIcon.Paint(64), GameIcon.Paint(256)), TaskScheduler.Default);
-        var smallOnes = sprites.Where(s => !IsLarge(s)).ToArray();
+        var smallOnes = sprites.Where(s => !TextureCache.IsLarge(s)).ToArray();
         small = mapped.ContinueWith(_ =>
         {
             var ready = new TextureCache.ReadyPicture[smallOnes.Length];
@@ -33,7 +33,7 @@ internal sealed class StartupPaint
             return ready;
         }, TaskScheduler.Default);
         // The largest first: it takes longest.
-        var largeOnes = sprites.Where(IsLarge).OrderByDescending(s => s.Size.X * s.Size.Y).ToArray();
+        var largeOnes = sprites.Where(TextureCache.IsLarge).OrderByDescending(s => s.Size.X * s.Size.Y).ToArray();
         handedOver = largeOnes.Select(_ => new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously)).ToArray();
         large = new Task<TextureCache.ReadyPicture>[largeOnes.Length];
         for (int i = 0; i < largeOnes.Length; i++)
@@ -44,10 +44,6 @@ internal sealed class StartupPaint
     }
 
     public static StartupPaint Begin(string firstScene) => new(GameContent.FirstPictures(firstScene));
-
-    // As the scene's preloading counts them.
-    static bool IsLarge(Sprite s) =>
-        (double)s.Size.X * Sprites.PixelsPerUnit * s.Size.Y * Sprites.PixelsPerUnit * 4 >= TextureCache.LargeBytes;
 
     // Painted apart from the sprite's own copy, which nothing then holds once it is on the card.
     static TextureCache.ReadyPicture Ready(Sprite sprite) => TextureCache.ReadiedAnew(sprite);
