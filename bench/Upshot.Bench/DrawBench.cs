@@ -56,11 +56,13 @@ static class DrawBench
 
             var scene = Replay(seed, busiest);
             if (copies > 1) Thicken(scene, copies, seed);
+            var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            // The sky at the size the window shows it, as the game makes it.
+            TextureCache.SkyHalvings = TextureCache.HalvingsFor(box.Scale);
             using var textures = new TextureCache();
             var renderer = new SceneRenderer(textures);
             renderer.Preload(scene);
             var (bare, lines, switches) = BareList(scene, textures);
-            var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
             var game = new List<double>();
             var plain = new List<double>();
@@ -124,15 +126,15 @@ static class DrawBench
     static (double Fps, long Frames) Frames(Letterbox box, Scene scene, Action drawWorld, double seconds)
     {
         long frames = 0;
-        var background = Paint.ToRay(scene.Camera.Background);
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed.TotalSeconds < seconds)
         {
             Raylib.BeginDrawing();
             Raylib.ClearBackground(RColor.Black);
             // The window's own canvas transform, so both loops draw exactly as the game does.
+            // The game's world fills the camera's background itself where its sky leaves any;
+            // the sky covers the canvas here, so the bare loop draws just as much.
             Paint.BeginCanvas(box.Offset, box.Scale);
-            Paint.Rect(0, 0, Camera.CanvasWidth, Camera.CanvasHeight, background);
             drawWorld();
             Paint.EndCanvas();
             Raylib.EndDrawing();

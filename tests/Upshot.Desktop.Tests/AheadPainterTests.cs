@@ -68,6 +68,21 @@ public sealed class AheadPainterTests
     }
 
     [Fact]
+    public void A_sky_asked_for_again_is_painted_again_though_it_has_its_texture()
+    {
+        var textures = new Textures();
+        textures.Made.Add(Sprites.TitleBackground);
+        using var painter = new AheadPainter(textures.Made.Contains, textures.Take);
+        painter.NewScene();
+
+        painter.Repaint(Sprites.TitleBackground);
+        Frames(painter, null, textures);
+
+        var sky = Assert.Single(textures.Taken);
+        Assert.Equal(TextureCache.ReadiedAnew(Sprites.TitleBackground).Rgba.ToArray(), sky.Rgba.ToArray());
+    }
+
+    [Fact]
     public void What_the_scene_before_asked_for_is_dropped_once_another_loads()
     {
         var textures = new Textures();

@@ -123,4 +123,52 @@ public class DrawingTests
         Assert.True(whole.Rgba.Span.SequenceEqual(anew.Rgba.Span), $"{name}: the pictures differ");
         Assert.False(sprite.IsPainted);
     }
+
+    [Fact]
+    public void A_halved_picture_is_the_mean_of_each_square_it_covers_and_drops_what_is_left_over()
+    {
+        // 5 x 3: each pixel's red is its column and green its row, times ten; the fifth column
+        // and the third row have no square of their own.
+        var rgba = new byte[5 * 3 * 4];
+        for (int y = 0; y < 3; y++)
+        for (int x = 0; x < 5; x++)
+        {
+            int i = (y * 5 + x) * 4;
+            (rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]) = ((byte)(x * 10), (byte)(y * 10), 200, 255);
+        }
+
+        var halved = TextureCache.Halved(rgba, 5, 3, 1, out int w, out int h);
+
+        Assert.Equal((2, 1), (w, h));
+        Assert.Equal(new byte[] { 5, 5, 200, 255, 25, 5, 200, 255 }, halved);
+    }
+
+    [Fact]
+    public void Only_a_sky_is_halved_and_only_further_than_it_has_been()
+    {
+        var sky = TextureCache.Readied(Upshot.Game.Content.Art.Sprites.TitleBackground, Upshot.Game.Content.Art.Sprites.TitleBackground.PaintAnew()).HalvedTo(0);
+        var ship = TextureCache.ReadiedAnew(Upshot.Game.Content.Art.Sprites.RedShip);
+
+        var once = sky.HalvedTo(1);
+        var twice = once.HalvedTo(2);
+
+        Assert.Equal((sky.Width / 2, sky.Rows / 2, 1, true), (once.Width, once.Rows, once.Halvings, once.Wraps));
+        Assert.Equal((sky.Width / 4, sky.Rows / 4, 2), (twice.Width, twice.Rows, twice.Halvings));
+        Assert.True(TextureCache.Halved(once.Rgba.Span, once.Width, once.Rows, 1, out _, out _).AsSpan().SequenceEqual(twice.Rgba.Span));
+        Assert.Equal(once, once.HalvedTo(1));
+        Assert.Equal(twice, twice.HalvedTo(1));
+        Assert.Equal(ship, ship.HalvedTo(2));
+    }
+
+    // The window's pixels for each canvas pixel: a sky is halved while it stays as fine as that, give or take a tenth.
+    [Theory]
+    [InlineData(1.0f, 0)]
+    [InlineData(0.6f, 0)]   // a 1080-pixel screen, full
+    [InlineData(0.55f, 1)]
+    [InlineData(0.51f, 1)]  // the default window on a 1024-pixel screen
+    [InlineData(0.3f, 1)]
+    [InlineData(0.27f, 2)]
+    [InlineData(0.1f, 2)]   // never more than twice
+    public void A_sky_is_halved_as_often_as_the_window_allows(float scale, int halvings) =>
+        Assert.Equal(halvings, TextureCache.HalvingsFor(scale));
 }

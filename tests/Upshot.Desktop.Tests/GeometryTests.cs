@@ -129,4 +129,22 @@ public class GeometryTests
 
         Assert.Equal(new FillRect(x, y, w, h, u0, v0, u1, v1), r);
     }
+
+    // A 100-pixel square about (50, 50), turned; the backmost sprite covers the canvas only if all four corners are in it.
+    [Theory]
+    [InlineData(0f, 50, 50, true)]
+    [InlineData(0f, 0, 0, true)]       // a corner, on the edge
+    [InlineData(0f, 100.5f, 50, false)]
+    [InlineData(45f, 50, 120, true)]   // the turned square reaches further down its diagonal
+    [InlineData(45f, 0, 0, false)]     // and no longer to the old corner
+    public void A_point_is_in_a_quad_whichever_way_its_corners_run(float degrees, float x, float y, bool inside)
+    {
+        float t = degrees * MathF.PI / 180;
+        Vector2 At(float dx, float dy) => new Vector2(50, 50) + new Vector2(dx * MathF.Cos(t) - dy * MathF.Sin(t), dx * MathF.Sin(t) + dy * MathF.Cos(t));
+        var quad = new Quad(At(-50, -50), At(-50, 50), At(50, 50), At(50, -50));
+        var mirrored = new Quad(quad.TopRight, quad.BottomRight, quad.BottomLeft, quad.TopLeft);
+
+        Assert.Equal(inside, Geometry.Contains(quad, new Vector2(x, y)));
+        Assert.Equal(inside, Geometry.Contains(mirrored, new Vector2(x, y)));
+    }
 }

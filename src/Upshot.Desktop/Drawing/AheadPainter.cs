@@ -108,6 +108,13 @@ internal sealed class AheadPainter : IDisposable
         toPaint.Add((load, sprite));
     }
 
+    /// <summary>Paints a sprite again though it has its texture: a sky the window now shows finer.</summary>
+    public void Repaint(Sprite sprite)
+    {
+        waiting++;
+        toPaint.Add((load, sprite));
+    }
+
     void Paint()
     {
         long since = GC.GetTotalAllocatedBytes();

@@ -46,6 +46,17 @@ internal static class Geometry
             MathF.Atan2(across.Y, across.X) * (180 / MathF.PI), across.X * down.Y - across.Y * down.X < 0);
     }
 
+    /// <summary>Whether the point lies in the quad (on its edge counts), whichever way round its
+    /// corners run; a skewed quad is still convex, being a flattened rectangle.</summary>
+    public static bool Contains(Quad q, Vector2 p)
+    {
+        float a = Side(q.TopLeft, q.BottomLeft, p), b = Side(q.BottomLeft, q.BottomRight, p);
+        float c = Side(q.BottomRight, q.TopRight, p), d = Side(q.TopRight, q.TopLeft, p);
+        return (a >= 0 && b >= 0 && c >= 0 && d >= 0) || (a <= 0 && b <= 0 && c <= 0 && d <= 0);
+    }
+
+    static float Side(Vector2 from, Vector2 to, Vector2 p) => (to.X - from.X) * (p.Y - from.Y) - (to.Y - from.Y) * (p.X - from.X);
+
     static Vector2 Project(SceneObject obj, Vector2 local) => Camera.WorldToScreen(obj.TransformPoint(new Vector3(local, 0)));
 
     /// <summary>A line from <paramref name="from"/> to <paramref name="to"/> (world) as a band whose

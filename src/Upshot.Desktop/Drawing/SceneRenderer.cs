@@ -51,9 +51,14 @@ internal sealed class SceneRenderer
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
+    /// <summary>Draws the world over the camera's background colour. The colour is left out when
+    /// the backmost sprite is opaque over the whole canvas, as a sky is: under a software driver
+    /// that fill cost a sixth of the frame.</summary>
     public void DrawWorld(Scene scene)
     {
         DrawOrder.World(scene.Render, world);
+        if (!BackmostCoversCanvas())
+            Paint.Rect(0, 0, Camera.CanvasWidth, Camera.CanvasHeight, Paint.ToRay(scene.Camera.Background));
         var blend = BlendMode.Alpha;
         foreach (var item in world)
         {
@@ -63,14 +68,23 @@ internal sealed class SceneRenderer
         SetBlend(ref blend, BlendMode.Alpha);
     }
 
+    bool BackmostCoversCanvas()
+    {
+        if (world.Count == 0 || world[0].Sprite is not { Sprite: { } sprite } r) return false;
+        var quad = Geometry.SpriteCorners(r.Object, sprite.Size * r.Size, r.Offset);
+        if (LookOf(r, quad) is not { } look || look.Sprite != sprite || look.Kind != MaterialKind.Normal || sprite.Additive) return false;
+        if (TintOf(r, look).A < 1 || !textures.IsOpaque(sprite)) return false;
+        return Geometry.Contains(quad, Vector2.Zero) && Geometry.Contains(quad, new Vector2(Camera.CanvasWidth, 0))
+            && Geometry.Contains(quad, new Vector2(0, Camera.CanvasHeight)) && Geometry.Contains(quad, new Vector2(Camera.CanvasWidth, Camera.CanvasHeight));
+    }
+
     void DrawSprite(SpriteRenderer r, ref BlendMode blend)
     {
         var quad = Geometry.SpriteCorners(r.Object, r.Sprite!.Size * r.Size, r.Offset);
-        if (SpriteLooks.Of(r.Sprite, r.Material?.Kind ?? MaterialKind.Normal, SpriteLooks.Area(quad), Looks) is not { } look) return;
+        if (LookOf(r, quad) is not { } look) return;
         var sprite = look.Sprite;
         var kind = look.Kind;
-        var tint = r.Material is { } m && kind != MaterialKind.WhiteFlash ? r.Color * m.Color : r.Color;
-        tint = tint.WithAlpha(tint.A * look.AlphaScale);
+        var tint = TintOf(r, look);
         if (tint.A <= 0) return;
         SetBlend(ref blend, sprite.Additive || kind == MaterialKind.Additive ? BlendMode.Additive : BlendMode.Alpha);
         float v1 = TextureCache.BottomV(sprite);
@@ -88,6 +102,15 @@ internal sealed class SceneRenderer
         }
         else
             Paint.Quad(textures.GetSilhouette(sprite), quad, Paint.ToRay(Upshot.Platform.Color.White.WithAlpha(tint.A)), v1: v1);
+    }
+
+    SpriteLook? LookOf(SpriteRenderer r, Quad quad) =>
+        SpriteLooks.Of(r.Sprite!, r.Material?.Kind ?? MaterialKind.Normal, SpriteLooks.Area(quad), Looks);
+
+    static Upshot.Platform.Color TintOf(SpriteRenderer r, SpriteLook look)
+    {
+        var tint = r.Material is { } m && look.Kind != MaterialKind.WhiteFlash ? r.Color * m.Color : r.Color;
+        return tint.WithAlpha(tint.A * look.AlphaScale);
     }
 
     void DrawLine(LineRenderer l, ref BlendMode blend)

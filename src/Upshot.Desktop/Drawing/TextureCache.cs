@@ -20,11 +20,32 @@ internal sealed unsafe class TextureCache : IDisposable
     public static bool IsLarge(Upshot.Platform.Sprite s) =>
         IsLarge((double)s.Size.X * Upshot.Game.Content.Art.Sprites.PixelsPerUnit, (double)s.Size.Y * Upshot.Game.Content.Art.Sprites.PixelsPerUnit);
 
-    // A texture and the scene load it was last drawn after.
+    // A texture, the scene load it was last drawn after, and for a sky how often its tile was halved.
     struct Entry
     {
         public Texture2D Texture;
         public int Seen;
+        public int Halvings;
+        public bool Opaque;
+    }
+
+    /// <summary>A sky's tile is halved at most this often (a quarter of its width).</summary>
+    public const int MostHalvings = 2;
+
+    /// <summary>How often a sky's tile is halved before it becomes a texture: as often as it stays
+    /// at least as fine as the window shows it, give or take a tenth. A sky covers the window, so
+    /// under a software driver every texel it has costs memory and every frame's drawing, and the
+    /// default window shows the canvas at about half its size. Set by the window from its scale;
+    /// read by whichever thread paints.</summary>
+    public static int SkyHalvings { get => skyHalvings; set => skyHalvings = Math.Clamp(value, 0, MostHalvings); }
+    static volatile int skyHalvings;
+
+    /// <summary>The halvings for a window that shows <paramref name="windowScale"/> of a pixel for each canvas pixel.</summary>
+    public static int HalvingsFor(float windowScale)
+    {
+        int k = 0;
+        while (k < MostHalvings && windowScale * (2 << k) <= 1.1f) k++;
+        return k;
     }
 
     readonly Dictionary<Sprite, Entry> normal = new();
@@ -50,13 +71,22 @@ internal sealed unsafe class TextureCache : IDisposable
 
     /// <summary>A sprite's picture as its texture takes it; made from the sprite's own pixels and
     /// nothing else, so it may be made on another thread.</summary>
-    public readonly record struct ReadyPicture(Sprite Sprite, ReadOnlyMemory<byte> Rgba, int Width, int Rows, bool Wraps);
+    public readonly record struct ReadyPicture(Sprite Sprite, ReadOnlyMemory<byte> Rgba, int Width, int Rows, bool Wraps, int Halvings = 0)
+    {
+        /// <summary>A sky's tile halved until it has been <paramref name="halvings"/> times; anything else as it is.</summary>
+        public ReadyPicture HalvedTo(int halvings)
+        {
+            if (!Wraps || halvings <= Halvings) return this;
+            int times = halvings - Halvings;
+            return this with { Rgba = Halved(Rgba.Span, Width, Rows, times, out int w, out int h), Width = w, Rows = h, Halvings = halvings };
+        }
+    }
 
     public static ReadyPicture Readied(Sprite sprite, PixelImage image)
     {
         int tiles = Tiles(sprite, image);
         int rows = image.Height / tiles;
-        return new ReadyPicture(sprite, Ready(image, rows), image.Width, rows, tiles > 1);
+        return new ReadyPicture(sprite, Ready(image, rows), image.Width, rows, tiles > 1).HalvedTo(SkyHalvings);
     }
 
     /// <summary>A fresh painting readied for the texture, kept nowhere. A repeated tile is painted
@@ -66,28 +96,94 @@ internal sealed unsafe class TextureCache : IDisposable
         if (sprite.TilesDown > 1 && sprite.PaintTile is { } paintTile)
         {
             var tile = paintTile();
-            return new ReadyPicture(sprite, Ready(tile, tile.Height), tile.Width, tile.Height, Wraps: true);
+            return new ReadyPicture(sprite, Ready(tile, tile.Height), tile.Width, tile.Height, Wraps: true).HalvedTo(SkyHalvings);
         }
         return Readied(sprite, sprite.PaintAnew());
     }
 
     public bool Has(Sprite sprite) => normal.ContainsKey(sprite);
 
-    /// <summary>Makes a texture from a picture readied ahead, unless the sprite has one by now.</summary>
+    /// <summary>Makes a texture from a picture readied ahead, unless the sprite has one by now
+    /// (a sky's coarser than this one is replaced).</summary>
     public void Take(ReadyPicture ready)
     {
-        if (!Has(ready.Sprite)) Add(normal, ready);
+        ref var e = ref CollectionsMarshal.GetValueRefOrNullRef(normal, ready.Sprite);
+        if (!Unsafe.IsNullRef(ref e))
+        {
+            if (!ready.Wraps || e.Halvings <= Math.Max(ready.Halvings, SkyHalvings)) return;
+            Raylib.UnloadTexture(e.Texture);
+            normal.Remove(ready.Sprite);
+            refining.Remove(ready.Sprite);
+            Add(normal, ready);
+            // Megabytes of painting are garbage now, and play starts no full collection of its own.
+            GC.Collect();
+            return;
+        }
+        Add(normal, ready);
     }
 
-    Texture2D Add(Dictionary<Sprite, Entry> cache, ReadyPicture ready) =>
-        Add(cache, ready.Sprite, ready.Rgba.Span, ready.Width, ready.Rows, ready.Wraps);
+    readonly HashSet<Sprite> refining = new();
 
-    Texture2D Add(Dictionary<Sprite, Entry> cache, Sprite sprite, ReadOnlySpan<byte> rgba, int width, int rows, bool wraps)
+    /// <summary>The skies whose textures are coarser than the window now shows them and that have
+    /// not been asked for since: each is to be painted again, finer.</summary>
+    public List<Sprite> ToRefine()
+    {
+        var found = new List<Sprite>();
+        int wanted = SkyHalvings;
+        foreach (var (sprite, e) in normal)
+            if (e.Halvings > wanted && refining.Add(sprite)) found.Add(sprite);
+        return found;
+    }
+
+    // A picture painted before the window's scale was known may be finer than it needs.
+    Texture2D Add(Dictionary<Sprite, Entry> cache, ReadyPicture ready)
+    {
+        ready = ready.HalvedTo(SkyHalvings);
+        return Add(cache, ready.Sprite, ready.Rgba.Span, ready.Width, ready.Rows, ready.Wraps, ready.Halvings);
+    }
+
+    Texture2D Add(Dictionary<Sprite, Entry> cache, Sprite sprite, ReadOnlySpan<byte> rgba, int width, int rows, bool wraps, int halvings = 0)
     {
         var t = Upload(rgba, width, rows);
         if (wraps) Raylib.SetTextureWrap(t, TextureWrap.Repeat);
-        cache[sprite] = new Entry { Texture = t, Seen = loads };
+        cache[sprite] = new Entry { Texture = t, Seen = loads, Halvings = halvings, Opaque = AllOpaque(rgba) };
         return t;
+    }
+
+    /// <summary>Whether the sprite's texture is made and every pixel of it opaque.</summary>
+    public bool IsOpaque(Sprite sprite) => normal.TryGetValue(sprite, out var e) && e.Opaque;
+
+    static bool AllOpaque(ReadOnlySpan<byte> rgba)
+    {
+        for (int i = 3; i < rgba.Length; i += 4) if (rgba[i] != 255) return false;
+        return true;
+    }
+
+    /// <summary>The picture halved <paramref name="times"/> times over, each pixel of it the mean
+    /// of the square it covers (rows and columns left over at the end are dropped).</summary>
+    public static byte[] Halved(ReadOnlySpan<byte> rgba, int width, int rows, int times, out int halvedWidth, out int halvedRows)
+    {
+        int f = 1 << times, w = Math.Max(1, width / f), h = Math.Max(1, rows / f), area = f * f;
+        var o = new byte[w * h * 4];
+        var sums = new int[w * 4];
+        for (int y = 0; y < h; y++)
+        {
+            Array.Clear(sums);
+            for (int dy = 0; dy < f && y * f + dy < rows; dy++)
+            {
+                var row = rgba.Slice((y * f + dy) * width * 4, Math.Min(width, w * f) * 4);
+                for (int x = 0; x < row.Length; x += 4)
+                {
+                    int j = x / (4 * f) * 4;
+                    sums[j] += row[x]; sums[j + 1] += row[x + 1]; sums[j + 2] += row[x + 2]; sums[j + 3] += row[x + 3];
+                }
+            }
+            var dest = o.AsSpan(y * w * 4, w * 4);
+            for (int i = 0; i < dest.Length; i++) dest[i] = (byte)((sums[i] + area / 2) / area);
+        }
+        halvedWidth = w;
+        halvedRows = h;
+        return o;
     }
 
     Texture2D? Known(Dictionary<Sprite, Entry> cache, Sprite sprite)
@@ -143,7 +239,7 @@ internal sealed unsafe class TextureCache : IDisposable
         {
             unused.Clear();
             foreach (var (sprite, e) in cache)
-                if (!keep.Contains(sprite) && (held.Contains(sprite) || e.Seen < loads) && IsLarge(e.Texture.Width, e.Texture.Height)) unused.Add(sprite);
+                if (!keep.Contains(sprite) && (held.Contains(sprite) || e.Seen < loads) && (IsLarge(e.Texture.Width, e.Texture.Height) || e.Halvings > 0)) unused.Add(sprite);
             foreach (var sprite in unused)
             {
                 Raylib.UnloadTexture(cache[sprite].Texture);
@@ -153,6 +249,8 @@ internal sealed unsafe class TextureCache : IDisposable
         }
         held.Clear();
         held.UnionWith(keep);
+        // What was asked to be painted finer for the scene before is dropped with it.
+        refining.Clear();
         loads++;
         if (dropped > 0) LetGoOfDropped();
         return dropped;

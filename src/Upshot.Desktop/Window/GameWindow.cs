@@ -145,6 +145,12 @@ internal sealed partial class GameWindow : IDisplay, IShell
     {
         Raylib.SetExitKey(KeyboardKey.Null);
         FitToMonitor();
+        // Known before the first scene's pictures are handed over, so its sky is made once.
+        int monitor = Raylib.GetCurrentMonitor();
+        var planned = current.FullScreen
+            ? Letterbox.Fit(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor))
+            : Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        TextureCache.SkyHalvings = TextureCache.HalvingsFor(planned.Scale);
         var (small, large) = painting!.Icons();
         SetWindowIcon(small);
         icon = TextureCache.Upload(large.Rgba, large.Width, large.Height);
@@ -191,6 +197,7 @@ internal sealed partial class GameWindow : IDisplay, IShell
         painting = null;
         renderer.Preload(scene);
         ahead.NewScene();
+        RefineSkies();
         audio.Preload(scene);
         nav.Forget();
         askingQuit = false;
@@ -240,6 +247,11 @@ internal sealed partial class GameWindow : IDisplay, IShell
             bool spent = UpdateWatching(input);
             var scene = runtime.Scene;
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (TextureCache.HalvingsFor(box.Scale) is var halvings && halvings != TextureCache.SkyHalvings)
+            {
+                TextureCache.SkyHalvings = halvings;
+                RefineSkies();
+            }
             if (!spent) Hotkeys();
             TrackFocus();
             TrackGamepads();
@@ -284,6 +296,16 @@ internal sealed partial class GameWindow : IDisplay, IShell
             // the frame the run ends on (writing its screenshot) is not one of play.
             if (options.ShowFps)
                 pacing.Frame(Raylib.GetTime() - startedAt, Raylib.GetFrameTime(), runtime.Scene?.SceneTime ?? 0, CanvasCommon.instance?.isOver() == true);
+        }
+    }
+
+    // A sky made while the window was smaller is painted again, finer, and swapped in when ready.
+    void RefineSkies()
+    {
+        foreach (var sky in textures.ToRefine())
+        {
+            logs.Debug.Log($"{sky.Name} is painted again for the larger window.");
+            ahead.Repaint(sky);
         }
     }
 
@@ -541,7 +563,6 @@ internal sealed partial class GameWindow : IDisplay, IShell
         Paint.BeginCanvas(box.Offset, box.Scale);
         if (scene != null)
         {
-            Paint.Rect(0, 0, Camera.CanvasWidth, Camera.CanvasHeight, Paint.ToRay(scene.Camera.Background));
             renderer.DrawWorld(scene);
             DrawHitbox(scene);
             // The banner stands where the strip is; the results panel above it shows the run.
