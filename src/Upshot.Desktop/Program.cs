@@ -56,6 +56,7 @@ internal static class Program
             return NoDisplay;
         }
 
+        RendererThreads.Ask();
         // Read on a thread of their own while the window opens.
         var files = Task.Run(() => PlayerFiles.Read(options.Verbose));
         return GameWindow.Run(options, replay, files);

@@ -30,6 +30,15 @@ internal static partial class DisplayProbe
     private static partial nint XDefaultRootWindow(nint display);
 
     [LibraryImport("libX11.so.6")]
+    private static partial int XDefaultScreen(nint display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDisplayWidth(nint display, int screen);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDisplayHeight(nint display, int screen);
+
+    [LibraryImport("libX11.so.6")]
     private static partial int XSelectInput(nint display, nint window, long mask);
 
     [LibraryImport("libX11.so.6")]
@@ -107,6 +116,18 @@ internal static partial class DisplayProbe
             // Outside the lock, so that Release is never kept waiting; it is seen within a slice.
             var p = new PollFd { Fd = fd, Events = 1 };
             poll(&p, 1, Slice);
+        }
+    }
+
+    /// <summary>The display's size in pixels (every monitor of it together), while the probe holds
+    /// its connection; null otherwise.</summary>
+    public static (int Width, int Height)? ScreenSize()
+    {
+        lock (gate)
+        {
+            if (held == 0) return null;
+            int screen = XDefaultScreen(held);
+            return (XDisplayWidth(held, screen), XDisplayHeight(held, screen));
         }
     }
 
