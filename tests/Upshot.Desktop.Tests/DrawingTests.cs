@@ -160,6 +160,21 @@ public class DrawingTests
         Assert.Equal(ship, ship.HalvedTo(2));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_sky_halved_as_its_bands_are_painted_is_the_whole_tile_halved(int halvings)
+    {
+        var sky = Upshot.Game.Content.Art.Sprites.LevelBackgrounds[1]; // the grid: thin lines, the hardest to halve the same
+        var whole = TextureCache.Readied(sky, sky.PaintAnew()).HalvedTo(halvings);
+
+        var banded = TextureCache.HalvedInBands(sky, sky.PaintTileInBands!, halvings);
+
+        Assert.NotNull(banded);
+        Assert.Equal((whole.Width, whole.Rows, whole.Halvings, true), (banded.Value.Width, banded.Value.Rows, banded.Value.Halvings, banded.Value.Wraps));
+        Assert.True(whole.Rgba.Span.SequenceEqual(banded.Value.Rgba.Span), "the pictures differ");
+    }
+
     // The window's pixels for each canvas pixel: a sky is halved while it stays as fine as that, give or take a tenth.
     [Theory]
     [InlineData(1.0f, 0)]

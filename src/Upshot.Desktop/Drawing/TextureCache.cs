@@ -93,12 +93,44 @@ internal sealed unsafe class TextureCache : IDisposable
     /// alone when the sprite can: a sky's whole picture is twice its tile, 13 MB at once.</summary>
     public static ReadyPicture ReadiedAnew(Sprite sprite)
     {
+        if (sprite.TilesDown > 1 && SkyHalvings is var halvings and > 0 && sprite.PaintTileInBands is { } inBands
+            && HalvedInBands(sprite, inBands, halvings) is { } halved)
+            return halved;
         if (sprite.TilesDown > 1 && sprite.PaintTile is { } paintTile)
         {
             var tile = paintTile();
             return new ReadyPicture(sprite, Ready(tile, tile.Height), tile.Width, tile.Height, Wraps: true).HalvedTo(SkyHalvings);
         }
         return Readied(sprite, sprite.PaintAnew());
+    }
+
+    // Bands a whole number of halved rows tall, so that halving band by band is halving the whole.
+    const int BandRows = 128;
+
+    /// <summary>A tile painted a band at a time and halved as it comes, so its full size is never
+    /// held at once (a sky's is 6.6 MB); null when it has clear pixels, which want the whole
+    /// picture's bleeding instead.</summary>
+    public static ReadyPicture? HalvedInBands(Sprite sprite, Action<int, TakeRows> paint, int halvings)
+    {
+        int f = 1 << halvings;
+        byte[]? o = null;
+        int w = 0, h = 0;
+        bool opaque = true;
+        paint(BandRows, (width, height, first, rows, rgba) =>
+        {
+            if (o == null)
+            {
+                (w, h) = (Math.Max(1, width / f), Math.Max(1, height / f));
+                o = new byte[w * h * 4];
+            }
+            // Rows past the last whole square are dropped, as when the whole is halved.
+            int whole = Math.Min(rows, h * f - first) / f * f;
+            if (whole <= 0 || !opaque) return;
+            opaque = AllOpaque(rgba);
+            HalveInto(rgba, width, whole, halvings, o.AsSpan(first / f * w * 4, whole / f * w * 4));
+        });
+        if (o == null || !opaque) return null;
+        return new ReadyPicture(sprite, o, w, h, Wraps: true, halvings);
     }
 
     public bool Has(Sprite sprite) => normal.ContainsKey(sprite);
@@ -163,12 +195,21 @@ internal sealed unsafe class TextureCache : IDisposable
     /// of the square it covers (rows and columns left over at the end are dropped).</summary>
     public static byte[] Halved(ReadOnlySpan<byte> rgba, int width, int rows, int times, out int halvedWidth, out int halvedRows)
     {
+        int f = 1 << times;
+        halvedWidth = Math.Max(1, width / f);
+        halvedRows = Math.Max(1, rows / f);
+        var o = new byte[halvedWidth * halvedRows * 4];
+        HalveInto(rgba, width, rows, times, o);
+        return o;
+    }
+
+    static void HalveInto(ReadOnlySpan<byte> rgba, int width, int rows, int times, Span<byte> o)
+    {
         int f = 1 << times, w = Math.Max(1, width / f), h = Math.Max(1, rows / f), area = f * f;
-        var o = new byte[w * h * 4];
-        var sums = new int[w * 4];
+        Span<int> sums = w * 4 <= 4096 ? stackalloc int[w * 4] : new int[w * 4];
         for (int y = 0; y < h; y++)
         {
-            Array.Clear(sums);
+            sums.Clear();
             for (int dy = 0; dy < f && y * f + dy < rows; dy++)
             {
                 var row = rgba.Slice((y * f + dy) * width * 4, Math.Min(width, w * f) * 4);
@@ -178,12 +219,9 @@ internal sealed unsafe class TextureCache : IDisposable
                     sums[j] += row[x]; sums[j + 1] += row[x + 1]; sums[j + 2] += row[x + 2]; sums[j + 3] += row[x + 3];
                 }
             }
-            var dest = o.AsSpan(y * w * 4, w * 4);
+            var dest = o.Slice(y * w * 4, w * 4);
             for (int i = 0; i < dest.Length; i++) dest[i] = (byte)((sums[i] + area / 2) / area);
         }
-        halvedWidth = w;
-        halvedRows = h;
-        return o;
     }
 
     Texture2D? Known(Dictionary<Sprite, Entry> cache, Sprite sprite)

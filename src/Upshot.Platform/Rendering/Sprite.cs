@@ -1,5 +1,9 @@
 namespace Upshot.Platform;
 
+/// <summary>Takes a band of a picture's rows as it is painted: the whole picture's size, the band's
+/// first row and how many rows it has, and their pixels (RGBA, valid only during the call).</summary>
+public delegate void TakeRows(int width, int height, int firstRow, int rows, ReadOnlySpan<byte> rgba);
+
 /// <summary>A picture and its size on screen in world units. The picture is painted by code the
 /// first time a backend needs it; headless runs never paint.</summary>
 public sealed class Sprite
@@ -28,6 +32,11 @@ public sealed class Sprite
     /// backend that keeps one copy; null when the sprite has no such painting of its own. Kept
     /// nowhere, like <see cref="PaintAnew"/>.</summary>
     public Func<PixelImage>? PaintTile { get; init; }
+
+    /// <summary>Paints the same top part a band of the given number of rows at a time, handing
+    /// each over before painting the next in the same memory; null when the sprite has no such
+    /// painting. For a backend that keeps the part smaller than painted.</summary>
+    public Action<int, TakeRows>? PaintTileInBands { get; init; }
 
     public PixelImage Image => image ??= paint();
     public bool IsPainted => image != null;

@@ -49,59 +49,102 @@ public static class Backgrounds
 
     /// <summary>One tile of the sky, <paramref name="tile"/> rows tall: the top half of
     /// <see cref="Paint"/>, for a window that repeats it without painting the copy.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static PixelImage PaintTile(int width, int tile, Theme theme)
     {
         var img = new PixelImage(width, tile);
-        var nebula = NebulaField(width, tile, theme);
-        int cw = width / Coarse + 2, ch = tile / Coarse;
-        var o = img.Rgba;
-        var grid = theme.Feature == Feature.Grid ? new GridLines(width, tile) : null;
-        // What depends on the column alone: where it falls in the lattice, and the vignette.
-        var lattice = new int[width];
-        var across = new float[width];
-        var vignettes = new float[width];
-        for (int x = 0; x < width; x++)
-        {
-            float gx = x / (float)Coarse;
-            lattice[x] = (int)gx * 3;
-            across[x] = gx - (int)gx;
-            // Darker towards the sides, so play in the middle stays the clearest.
-            float side = MathF.Abs(x / (float)width * 2 - 1);
-            vignettes[x] = 1 - 0.35f * side * side * side;
-        }
+        new TilePainter(width, tile, theme).Rows(img.Rgba, 0, tile);
+        return img;
+    }
 
-        Parallel.For(0, tile, y =>
+    /// <summary>The same tile painted <paramref name="bandRows"/> rows at a time into one band's
+    /// memory, each band handed over before the next is painted over it: a window that shrinks
+    /// the tile never holds all of it at full size.</summary>
+    public static void PaintTileInBands(int width, int tile, Theme theme, int bandRows, TakeRows take)
+    {
+        var painter = new TilePainter(width, tile, theme);
+        bandRows = Math.Clamp(bandRows, 1, Math.Max(1, tile));
+        var band = new byte[width * bandRows * 4];
+        for (int from = 0; from < tile; from += bandRows)
         {
-            Span<float> light = stackalloc float[3];
-            float gy = y / (float)Coarse;
-            int y0 = (int)gy, y1 = (y0 + 1) % ch;
-            float fy = gy - y0, ry = 1 - fy;
-            y0 %= ch;
-            int row0 = y0 * cw * 3, row1 = y1 * cw * 3;
+            int rows = Math.Min(bandRows, tile - from);
+            painter.Rows(band, from, rows);
+            take(width, tile, from, rows, band.AsSpan(0, width * rows * 4));
+        }
+    }
+
+    /// <summary>What a tile's rows are painted from: its nebula and what depends on a column alone.</summary>
+    sealed class TilePainter
+    {
+        readonly int width, tile, cw, ch;
+        readonly Theme theme;
+        readonly float[] nebula;
+        readonly GridLines? grid;
+        readonly int[] lattice;
+        readonly float[] across, vignettes;
+        readonly Star[] stars;
+
+        public TilePainter(int width, int tile, Theme theme)
+        {
+            this.width = width;
+            this.tile = tile;
+            this.theme = theme;
+            nebula = NebulaField(width, tile, theme);
+            cw = width / Coarse + 2;
+            ch = tile / Coarse;
+            grid = theme.Feature == Feature.Grid ? new GridLines(width, tile) : null;
+            // What depends on the column alone: where it falls in the lattice, and the vignette.
+            lattice = new int[width];
+            across = new float[width];
+            vignettes = new float[width];
             for (int x = 0; x < width; x++)
             {
-                float fx = across[x];
-                int i0 = row0 + lattice[x], i1 = row1 + lattice[x];
-                for (int k = 0; k < 3; k++)
-                {
-                    float a = nebula[i0 + k], b = nebula[i0 + 3 + k];
-                    float c = nebula[i1 + k], d = nebula[i1 + 3 + k];
-                    light[k] = (a + (b - a) * fx) * ry + (c + (d - c) * fx) * fy;
-                }
-                if (grid != null) grid.Light(theme.FeatureColor, x, y, light);
-                else FeatureLight(theme, x, y, width, tile, light);
-                float vignette = vignettes[x];
-                int j = (y * width + x) * 4;
-                o[j] = ToByte(light[0] * vignette);
-                o[j + 1] = ToByte(light[1] * vignette);
-                o[j + 2] = ToByte(light[2] * vignette);
-                o[j + 3] = 255;
+                float gx = x / (float)Coarse;
+                lattice[x] = (int)gx * 3;
+                across[x] = gx - (int)gx;
+                // Darker towards the sides, so play in the middle stays the clearest.
+                float side = MathF.Abs(x / (float)width * 2 - 1);
+                vignettes[x] = 1 - 0.35f * side * side * side;
             }
-        });
+            stars = Stars(width, tile, theme);
+        }
 
-        Stars(o, width, tile, theme);
-        return img;
+        /// <summary>Paints the tile's rows from <paramref name="first"/> on into <paramref name="o"/>,
+        /// whose first row is that one.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        public void Rows(byte[] o, int first, int rows)
+        {
+            var (width, tile, cw, ch, theme, nebula, grid, lattice, across, vignettes) =
+                (this.width, this.tile, this.cw, this.ch, this.theme, this.nebula, this.grid, this.lattice, this.across, this.vignettes);
+            Parallel.For(first, first + rows, y =>
+            {
+                Span<float> light = stackalloc float[3];
+                float gy = y / (float)Coarse;
+                int y0 = (int)gy, y1 = (y0 + 1) % ch;
+                float fy = gy - y0, ry = 1 - fy;
+                y0 %= ch;
+                int row0 = y0 * cw * 3, row1 = y1 * cw * 3;
+                for (int x = 0; x < width; x++)
+                {
+                    float fx = across[x];
+                    int i0 = row0 + lattice[x], i1 = row1 + lattice[x];
+                    for (int k = 0; k < 3; k++)
+                    {
+                        float a = nebula[i0 + k], b = nebula[i0 + 3 + k];
+                        float c = nebula[i1 + k], d = nebula[i1 + 3 + k];
+                        light[k] = (a + (b - a) * fx) * ry + (c + (d - c) * fx) * fy;
+                    }
+                    if (grid != null) grid.Light(theme.FeatureColor, x, y, light);
+                    else FeatureLight(theme, x, y, width, tile, light);
+                    float vignette = vignettes[x];
+                    int j = ((y - first) * width + x) * 4;
+                    o[j] = ToByte(light[0] * vignette);
+                    o[j + 1] = ToByte(light[1] * vignette);
+                    o[j + 2] = ToByte(light[2] * vignette);
+                    o[j + 3] = 255;
+                }
+            });
+            AddStars(o, width, tile, stars, first, rows);
+        }
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -240,11 +283,7 @@ public static class Backgrounds
 
     readonly record struct Star(float X, float Y, float Size, float Bright, Color Tint, bool Flare, int Reach);
 
-    /// <summary>Adds the stars into the finished tile, wrapping top to bottom. Bands of rows are shared
-    /// out, each adding every star in turn over its own rows, so each pixel gets its stars in the
-    /// same order as one pass over them would give it.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    static void Stars(byte[] o, int width, int tile, Theme t)
+    static Star[] Stars(int width, int tile, Theme t)
     {
         var rng = new Rng(t.Seed * 7 + 5);
         var stars = new Star[t.Stars];
@@ -258,16 +297,25 @@ public static class Backgrounds
             bool flare = v > 0.93f;
             stars[n] = new Star(x, y, size, bright, tint, flare, (int)MathF.Ceiling(size * (flare ? 9 : 3)));
         }
+        return stars;
+    }
+
+    /// <summary>Adds the stars into the painted rows (<paramref name="o"/> starting at row
+    /// <paramref name="first"/>), wrapping top to bottom. Bands of rows are shared out, each adding
+    /// every star in turn over its own rows, so each pixel gets its stars in the same order as one
+    /// pass over them would give it.</summary>
+    static void AddStars(byte[] o, int width, int tile, Star[] stars, int first, int rows)
+    {
         const int Band = 32;
-        Parallel.For(0, (tile + Band - 1) / Band, band =>
+        Parallel.For(0, (rows + Band - 1) / Band, band =>
         {
-            int from = band * Band, to = Math.Min(tile, from + Band);
-            foreach (var star in stars) AddStar(o, width, tile, star, from, to);
+            int from = first + band * Band, to = Math.Min(first + rows, from + Band);
+            foreach (var star in stars) AddStar(o, width, tile, star, from, to, first);
         });
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    static void AddStar(byte[] o, int width, int tile, in Star s, int fromRow, int toRow)
+    static void AddStar(byte[] o, int width, int tile, in Star s, int fromRow, int toRow, int first)
     {
         float x = s.X, y = s.Y, size = s.Size;
         int reach = s.Reach;
@@ -286,7 +334,7 @@ public static class Backgrounds
                                 + 0.5f * MathF.Exp(-MathF.Abs(fy) * 1.5f - MathF.Abs(fx) / (size * 3));
                 a *= s.Bright;
                 if (a < 0.004f) continue;
-                int i = (py * width + px) * 4;
+                int i = ((py - first) * width + px) * 4;
                 o[i] = AddByte(o[i], s.Tint.R * a);
                 o[i + 1] = AddByte(o[i + 1], s.Tint.G * a);
                 o[i + 2] = AddByte(o[i + 2], s.Tint.B * a);

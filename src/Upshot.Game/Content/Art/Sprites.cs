@@ -19,6 +19,7 @@ public static class Sprites
         {
             TilesDown = 2,
             PaintTile = () => Backgrounds.PaintTile(Pixels(w), Pixels(h / 2), theme),
+            PaintTileInBands = (rows, take) => Backgrounds.PaintTileInBands(Pixels(w), Pixels(h / 2), theme, rows, take),
         };
 
     // The player's ship and its decorations
