@@ -154,7 +154,7 @@ public class DrawingTests
 
         Assert.Equal((sky.Width / 2, sky.Rows / 2, 1, true), (once.Width, once.Rows, once.Halvings, once.Wraps));
         Assert.Equal((sky.Width / 4, sky.Rows / 4, 2), (twice.Width, twice.Rows, twice.Halvings));
-        Assert.True(TextureCache.Halved(once.Rgba.Span, once.Width, once.Rows, 1, out _, out _).AsSpan().SequenceEqual(twice.Rgba.Span));
+        Assert.True(TextureCache.Halved(once.Rgba, once.Width, once.Rows, 1, out _, out _).AsSpan().SequenceEqual(twice.Rgba.Span));
         Assert.Equal(once, once.HalvedTo(1));
         Assert.Equal(twice, twice.HalvedTo(1));
         Assert.Equal(ship, ship.HalvedTo(2));

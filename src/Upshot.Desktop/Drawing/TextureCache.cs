@@ -78,7 +78,7 @@ internal sealed unsafe class TextureCache : IDisposable
         {
             if (!Wraps || halvings <= Halvings) return this;
             int times = halvings - Halvings;
-            return this with { Rgba = Halved(Rgba.Span, Width, Rows, times, out int w, out int h), Width = w, Rows = h, Halvings = halvings };
+            return this with { Rgba = Halved(Rgba, Width, Rows, times, out int w, out int h), Width = w, Rows = h, Halvings = halvings };
         }
     }
 
@@ -90,10 +90,12 @@ internal sealed unsafe class TextureCache : IDisposable
     }
 
     /// <summary>A fresh painting readied for the texture, kept nowhere. A repeated tile is painted
-    /// alone when the sprite can: a sky's whole picture is twice its tile, 13 MB at once.</summary>
-    public static ReadyPicture ReadiedAnew(Sprite sprite)
+    /// alone when the sprite can: a sky's whole picture is twice its tile, 13 MB at once. A tile to
+    /// be halved is painted a band at a time unless <paramref name="soonest"/> (painted whole, it is
+    /// ready a few milliseconds sooner, for megabytes more while it is painted).</summary>
+    public static ReadyPicture ReadiedAnew(Sprite sprite, bool soonest = false)
     {
-        if (sprite.TilesDown > 1 && SkyHalvings is var halvings and > 0 && sprite.PaintTileInBands is { } inBands
+        if (!soonest && sprite.TilesDown > 1 && SkyHalvings is var halvings and > 0 && sprite.PaintTileInBands is { } inBands
             && HalvedInBands(sprite, inBands, halvings) is { } halved)
             return halved;
         if (sprite.TilesDown > 1 && sprite.PaintTile is { } paintTile)
@@ -105,7 +107,7 @@ internal sealed unsafe class TextureCache : IDisposable
     }
 
     // Bands a whole number of halved rows tall, so that halving band by band is halving the whole.
-    const int BandRows = 128;
+    const int BandRows = 512;
 
     /// <summary>A tile painted a band at a time and halved as it comes, so its full size is never
     /// held at once (a sky's is 6.6 MB); null when it has clear pixels, which want the whole
@@ -126,8 +128,8 @@ internal sealed unsafe class TextureCache : IDisposable
             // Rows past the last whole square are dropped, as when the whole is halved.
             int whole = Math.Min(rows, h * f - first) / f * f;
             if (whole <= 0 || !opaque) return;
-            opaque = AllOpaque(rgba);
-            HalveInto(rgba, width, whole, halvings, o.AsSpan(first / f * w * 4, whole / f * w * 4));
+            opaque = AllOpaque(rgba.Span);
+            HalveInto(rgba, width, whole, halvings, o.AsMemory(first / f * w * 4, whole / f * w * 4));
         });
         if (o == null || !opaque) return null;
         return new ReadyPicture(sprite, o, w, h, Wraps: true, halvings);
@@ -185,42 +187,60 @@ internal sealed unsafe class TextureCache : IDisposable
     /// <summary>Whether the sprite's texture is made and every pixel of it opaque.</summary>
     public bool IsOpaque(Sprite sprite) => normal.TryGetValue(sprite, out var e) && e.Opaque;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static bool AllOpaque(ReadOnlySpan<byte> rgba)
     {
         for (int i = 3; i < rgba.Length; i += 4) if (rgba[i] != 255) return false;
         return true;
     }
 
-    /// <summary>The picture halved <paramref name="times"/> times over, each pixel of it the mean
-    /// of the square it covers (rows and columns left over at the end are dropped).</summary>
-    public static byte[] Halved(ReadOnlySpan<byte> rgba, int width, int rows, int times, out int halvedWidth, out int halvedRows)
+    /// <summary>The picture halved <paramref name="times"/> times over, each pixel of a halving the
+    /// mean of the two by two it covers (a row or column left over at the end is dropped).</summary>
+    public static byte[] Halved(ReadOnlyMemory<byte> rgba, int width, int rows, int times, out int halvedWidth, out int halvedRows)
     {
-        int f = 1 << times;
-        halvedWidth = Math.Max(1, width / f);
-        halvedRows = Math.Max(1, rows / f);
-        var o = new byte[halvedWidth * halvedRows * 4];
-        HalveInto(rgba, width, rows, times, o);
+        (halvedWidth, halvedRows) = (width, rows);
+        if (times <= 0) return rgba.ToArray();
+        byte[] o = Array.Empty<byte>();
+        for (int i = 0; i < times; i++)
+        {
+            var next = new byte[Half(halvedWidth) * Half(halvedRows) * 4];
+            HalveOnce(i == 0 ? rgba : o, halvedWidth, halvedRows, next);
+            (o, halvedWidth, halvedRows) = (next, Half(halvedWidth), Half(halvedRows));
+        }
         return o;
     }
 
-    static void HalveInto(ReadOnlySpan<byte> rgba, int width, int rows, int times, Span<byte> o)
+    static int Half(int n) => Math.Max(1, n / 2);
+
+    static void HalveInto(ReadOnlyMemory<byte> rgba, int width, int rows, int times, Memory<byte> o)
     {
-        int f = 1 << times, w = Math.Max(1, width / f), h = Math.Max(1, rows / f), area = f * f;
-        Span<int> sums = w * 4 <= 4096 ? stackalloc int[w * 4] : new int[w * 4];
-        for (int y = 0; y < h; y++)
+        if (times == 1) HalveOnce(rgba, width, rows, o);
+        else Halved(rgba, width, rows, times, out _, out _).CopyTo(o);
+    }
+
+    // Rows are shared out in runs: a sky's is a few milliseconds' work on one core.
+    static void HalveOnce(ReadOnlyMemory<byte> src, int width, int rows, Memory<byte> o)
+    {
+        const int Run = 16;
+        int h = Half(rows);
+        Parallel.For(0, (h + Run - 1) / Run, run => HalveRows(src.Span, width, rows, o.Span, run * Run, Math.Min(h, run * Run + Run)));
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static void HalveRows(ReadOnlySpan<byte> src, int width, int rows, Span<byte> o, int from, int to)
+    {
+        int w = Half(width), stride = width * 4;
+        for (int y = from; y < to; y++)
         {
-            sums.Clear();
-            for (int dy = 0; dy < f && y * f + dy < rows; dy++)
-            {
-                var row = rgba.Slice((y * f + dy) * width * 4, Math.Min(width, w * f) * 4);
-                for (int x = 0; x < row.Length; x += 4)
-                {
-                    int j = x / (4 * f) * 4;
-                    sums[j] += row[x]; sums[j + 1] += row[x + 1]; sums[j + 2] += row[x + 2]; sums[j + 3] += row[x + 3];
-                }
-            }
+            var top = src.Slice(2 * y * stride, stride);
+            var bottom = src.Slice(Math.Min(2 * y + 1, rows - 1) * stride, stride);
             var dest = o.Slice(y * w * 4, w * 4);
-            for (int i = 0; i < dest.Length; i++) dest[i] = (byte)((sums[i] + area / 2) / area);
+            for (int x = 0; x < w; x++)
+            {
+                int a = 8 * x, b = Math.Min(8 * x + 4, stride - 4);
+                for (int k = 0; k < 4; k++)
+                    dest[4 * x + k] = (byte)((top[a + k] + top[b + k] + bottom[a + k] + bottom[b + k] + 2) >> 2);
+            }
         }
     }
 

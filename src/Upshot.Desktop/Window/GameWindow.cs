@@ -88,6 +88,13 @@ internal sealed partial class GameWindow : IDisplay, IShell
     public static int Run(LaunchOptions options, ReplaySession replay, Task<PlayerFiles> reading)
     {
         string first = options.Autopilot ? options.Scene ?? DemoScene : replay.Scene(options.Scene ?? GameContent.Catalog[0].Name);
+        // The screen tells the window's size before it opens, so the first sky is painted at it.
+        if (DisplayProbe.ScreenSize() is { } screen)
+        {
+            var planned = options.FullScreen == true ? Letterbox.Fit(screen.Width, screen.Height)
+                : Letterbox.Fit(WindowHeightFor(screen.Height) / 2, WindowHeightFor(screen.Height));
+            TextureCache.SkyHalvings = TextureCache.HalvingsFor(planned.Scale);
+        }
         var painting = StartupPaint.Begin(first);
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -145,9 +152,11 @@ internal sealed partial class GameWindow : IDisplay, IShell
     {
         Raylib.SetExitKey(KeyboardKey.Null);
         FitToMonitor();
-        // Known before the first scene's pictures are handed over, so its sky is made once.
+        // The window's monitor is known now, before the first scene's pictures are handed over: a
+        // sky painted coarser than it shows them is painted again. (A level's own full screen, when
+        // it starts, is another size the loop sees.)
         int monitor = Raylib.GetCurrentMonitor();
-        var planned = current.FullScreen
+        var planned = options.FullScreen == true
             ? Letterbox.Fit(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor))
             : Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         TextureCache.SkyHalvings = TextureCache.HalvingsFor(planned.Scale);
@@ -205,12 +214,14 @@ internal sealed partial class GameWindow : IDisplay, IShell
         if (options.ShowFps) pacing.Watch(scene);
     }
 
+    static int WindowHeightFor(int monitorHeight) => Math.Max(MinWindowHeight, (int)(monitorHeight * WindowShareOfMonitor));
+
     void FitToMonitor()
     {
         int monitor = Raylib.GetCurrentMonitor();
         int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
         if (mw <= 0 || mh <= 0) return;
-        int h = Math.Max(MinWindowHeight, (int)(mh * WindowShareOfMonitor));
+        int h = WindowHeightFor(mh);
         int w = h / 2;
         Raylib.SetWindowMinSize(MinWindowHeight / 2, MinWindowHeight);
         sizeCap = WindowSizeCap.For(mw, mh);

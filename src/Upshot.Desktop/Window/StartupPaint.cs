@@ -45,8 +45,9 @@ internal sealed class StartupPaint
 
     public static StartupPaint Begin(string firstScene) => new(GameContent.FirstPictures(firstScene));
 
-    // Painted apart from the sprite's own copy, which nothing then holds once it is on the card.
-    static TextureCache.ReadyPicture Ready(Sprite sprite) => TextureCache.ReadiedAnew(sprite);
+    // Painted apart from the sprite's own copy, which nothing then holds once it is on the card;
+    // as soon as can be, since the first frame waits for the largest.
+    static TextureCache.ReadyPicture Ready(Sprite sprite) => TextureCache.ReadiedAnew(sprite, soonest: true);
 
     /// <summary>The window's icon, small and large.</summary>
     public (PixelImage Small, PixelImage Large) Icons() => icons.GetAwaiter().GetResult();

@@ -2,7 +2,7 @@ namespace Upshot.Platform;
 
 /// <summary>Takes a band of a picture's rows as it is painted: the whole picture's size, the band's
 /// first row and how many rows it has, and their pixels (RGBA, valid only during the call).</summary>
-public delegate void TakeRows(int width, int height, int firstRow, int rows, ReadOnlySpan<byte> rgba);
+public delegate void TakeRows(int width, int height, int firstRow, int rows, ReadOnlyMemory<byte> rgba);
 
 /// <summary>A picture and its size on screen in world units. The picture is painted by code the
 /// first time a backend needs it; headless runs never paint.</summary>

@@ -68,7 +68,7 @@ public static class Backgrounds
         {
             int rows = Math.Min(bandRows, tile - from);
             painter.Rows(band, from, rows);
-            take(width, tile, from, rows, band.AsSpan(0, width * rows * 4));
+            take(width, tile, from, rows, band.AsMemory(0, width * rows * 4));
         }
     }
 
@@ -306,10 +306,11 @@ public static class Backgrounds
     /// pass over them would give it.</summary>
     static void AddStars(byte[] o, int width, int tile, Star[] stars, int first, int rows)
     {
-        const int Band = 32;
-        Parallel.For(0, (rows + Band - 1) / Band, band =>
+        // Enough bands for every core even when only a few rows are painted at a time.
+        int size = Math.Clamp(rows / Environment.ProcessorCount, 4, 32);
+        Parallel.For(0, (rows + size - 1) / size, band =>
         {
-            int from = first + band * Band, to = Math.Min(first + rows, from + Band);
+            int from = first + band * size, to = Math.Min(first + rows, from + size);
             foreach (var star in stars) AddStar(o, width, tile, star, from, to, first);
         });
     }
