@@ -90,11 +90,7 @@ internal sealed partial class GameWindow : IDisplay, IShell
         string first = options.Autopilot ? options.Scene ?? DemoScene : replay.Scene(options.Scene ?? GameContent.Catalog[0].Name);
         // The screen tells the window's size before it opens, so the first sky is painted at it.
         if (DisplayProbe.ScreenSize() is { } screen)
-        {
-            var planned = options.FullScreen == true ? Letterbox.Fit(screen.Width, screen.Height)
-                : Letterbox.Fit(WindowHeightFor(screen.Height) / 2, WindowHeightFor(screen.Height));
-            TextureCache.SkyHalvings = TextureCache.HalvingsFor(planned.Scale);
-        }
+            TextureCache.SkyHalvings = SkyHalvingsFor(options.FullScreen == true, screen, (WindowHeightFor(screen.Height) / 2, WindowHeightFor(screen.Height)));
         var painting = StartupPaint.Begin(first);
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -156,10 +152,8 @@ internal sealed partial class GameWindow : IDisplay, IShell
         // sky painted coarser than it shows them is painted again. (A level's own full screen, when
         // it starts, is another size the loop sees.)
         int monitor = Raylib.GetCurrentMonitor();
-        var planned = options.FullScreen == true
-            ? Letterbox.Fit(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor))
-            : Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        TextureCache.SkyHalvings = TextureCache.HalvingsFor(planned.Scale);
+        TextureCache.SkyHalvings = SkyHalvingsFor(options.FullScreen == true, (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor)),
+            (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
         var (small, large) = painting!.Icons();
         SetWindowIcon(small);
         icon = TextureCache.Upload(large.Rgba, large.Width, large.Height);
@@ -213,6 +207,9 @@ internal sealed partial class GameWindow : IDisplay, IShell
         skipFrameTime = true;
         if (options.ShowFps) pacing.Watch(scene);
     }
+
+    static int SkyHalvingsFor(bool fullScreen, (int Width, int Height) monitor, (int Width, int Height) window) =>
+        TextureCache.HalvingsFor((fullScreen ? Letterbox.Fit(monitor.Width, monitor.Height) : Letterbox.Fit(window.Width, window.Height)).Scale);
 
     static int WindowHeightFor(int monitorHeight) => Math.Max(MinWindowHeight, (int)(monitorHeight * WindowShareOfMonitor));
 
