@@ -62,16 +62,15 @@ static partial class PacingBench
                 return new PacedLevel(build, scene, null, null, null, Array.Empty<(double, double)>(), $"stopped after {GiveUp.TotalMinutes:0} minutes");
             }
             string text = errors.Result + output.Result;
-            var slow = SlowLine().Matches(text).Select(m => (Number(m.Groups[1]), Number(m.Groups[2]))).ToList();
-            var whole = TimesLine().Match(text);
+            var slow = SlowLine().Matches(text).Select(m => (FpsLines.Number(m.Groups[1]), FpsLines.Number(m.Groups[2]))).ToList();
             var cpu = CpuLine().Match(text);
             var boss = BossLine().Match(text);
             string note = p.ExitCode != 0 ? $"exit {p.ExitCode}: {text.Trim().Split('\n').LastOrDefault()}"
                 : !boss.Success ? "no boss fight reported" : "";
             return new PacedLevel(build, scene,
-                whole.Success ? Pacing(whole, 1) : null,
-                cpu.Success ? Number(cpu.Groups[1]) : null,
-                boss.Success ? new BossPacing(Number(boss.Groups[1]), Number(boss.Groups[2]), Number(boss.Groups[3]), Pacing(boss, 4), Number(boss.Groups[8])) : null,
+                FpsLines.FrameTimes(text),
+                cpu.Success ? FpsLines.Number(cpu.Groups[1]) : null,
+                boss.Success ? new BossPacing(FpsLines.Number(boss.Groups[1]), FpsLines.Number(boss.Groups[2]), FpsLines.Number(boss.Groups[3]), FpsLines.Pacing(boss, 4), FpsLines.Number(boss.Groups[8])) : null,
                 slow, note);
         }
         finally
@@ -107,15 +106,6 @@ static partial class PacingBench
         : string.Create(CultureInfo.InvariantCulture, $"{p.Median:0.00} / {p.P99:0.00} / {p.Worst:0.00} ({p.Frames} frames)");
 
     static string Fixed(double? v) => v is { } x ? x.ToString("0.0", CultureInfo.InvariantCulture) : "-";
-
-    static FramePacing Pacing(Match m, int first) =>
-        new(Number(m.Groups[first]), Number(m.Groups[first + 1]), Number(m.Groups[first + 2]),
-            int.Parse(m.Groups[first + 3].Value, CultureInfo.InvariantCulture));
-
-    static double Number(Group g) => double.Parse(g.Value, CultureInfo.InvariantCulture);
-
-    [GeneratedRegex(@"frame times after the first second: median ([\d.]+) ms, p99 ([\d.]+) ms, worst ([\d.]+) ms over (\d+) frames")]
-    private static partial Regex TimesLine();
 
     [GeneratedRegex(@"process CPU time ([\d.]+) ms a frame after the first second")]
     private static partial Regex CpuLine();

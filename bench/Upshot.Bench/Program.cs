@@ -209,8 +209,9 @@ if (parts.Contains("draw"))
                 + "is played headless (autopilot, invincible ship that holds its fire once the boss is in, so the boss runs its "
                 + "whole timetable) to the step at which the boss's fire puts the most sprites on screen, and held there. *game fps*: the window's renderer draws that world from the scene each frame "
                 + "(order, transforms, tints, blending); *bare fps*: the same sprites with the same textures, tints and "
-                + "blend switches from a ready list, one DrawTexturePro each; both under the same canvas transform, in "
-                + $"alternating rounds of {(quick ? 0.5 : 2)} s, medians of {(quick ? 1 : 5)}. *with HUD*: the game's world and "
+                + "blend switches from a ready list, one DrawTexturePro each; both under the same canvas transform, with the "
+                + "sky's texture at the size the window shows it as the game makes it, in this process (so with the software renderer's "
+                + $"own count of drawing threads), in alternating rounds of {(quick ? 0.5 : 2)} s, medians of {(quick ? 1 : 5)}. *with HUD*: the game's world and "
                 + "its widgets, the frame a player sees. The second row adds copies of every shot and ship on screen at "
                 + "seeded places, to show how the drawing holds up under a far heavier load of the same pictures. *B/frame*: managed bytes the game's drawing allocates a frame.\n\n"
                 + table.ToMarkdown());

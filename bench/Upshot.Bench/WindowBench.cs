@@ -77,16 +77,12 @@ static partial class WindowBench
                 return new WindowFigures(what, 0, null, peak, $"failed (exit {p.ExitCode}): {stderr.Trim().Split('\n').LastOrDefault()}", MappedMillis: mapped);
             double startup = (File.GetLastWriteTimeUtc(shot) - started).TotalMilliseconds;
             var fps = FpsLine().Match(stderr);
-            var times = TimesLine().Match(stderr);
             var shown = ShownLine().Match(stderr);
             double drawn = DrawnShare(shot);
             return new WindowFigures(what, startup,
                 fps.Success ? double.Parse(fps.Groups[1].Value, CultureInfo.InvariantCulture) : null, peak,
                 drawn < MinDrawnShare ? $"blank picture ({drawn:P1} of it differs from its corner)" : "",
-                times.Success
-                    ? new FramePacing(Number(times.Groups[1]), Number(times.Groups[2]), Number(times.Groups[3]),
-                        int.Parse(times.Groups[4].Value, CultureInfo.InvariantCulture))
-                    : null,
+                FpsLines.FrameTimes(stderr),
                 mapped,
                 shown.Success
                     ? (DateTime.Parse(shown.Groups[1].Value, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind) - started).TotalMilliseconds
@@ -142,13 +138,8 @@ static partial class WindowBench
         return 0;
     }
 
-    static double Number(Group g) => double.Parse(g.Value, CultureInfo.InvariantCulture);
-
     [GeneratedRegex(@"about (\d+) frames a second")]
     private static partial Regex FpsLine();
-
-    [GeneratedRegex(@"median ([\d.]+) ms, p99 ([\d.]+) ms, worst ([\d.]+) ms over (\d+) frames")]
-    private static partial Regex TimesLine();
 
     [GeneratedRegex(@"the screenshot's frame was shown at (\S+)")]
     private static partial Regex ShownLine();
