@@ -6,8 +6,9 @@ namespace Upshot.Desktop.Window;
 /// core, and waking them all every frame cost more than the drawing did: a third of the game's
 /// CPU time a frame went on fifteen threads handing a small window round. A thread keeps up with
 /// about 300,000 pixels a frame, so the driver is asked for one for each half of that in the
-/// canvas at its largest on this screen (four for a 1080-pixel screen). Asked only when the player
-/// has not set it; hardware drivers never read it.</summary>
+/// canvas at its largest on this screen (four for a 1080-pixel screen, which hold it full screen,
+/// side panels and all, at 60 frames a second). Asked only when the player has not set it;
+/// hardware drivers never read it.</summary>
 internal static partial class RendererThreads
 {
     const string Variable = "LP_NUM_THREADS";
