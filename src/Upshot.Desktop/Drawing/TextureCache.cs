@@ -381,9 +381,7 @@ internal sealed unsafe class TextureCache : IDisposable
     static ReadOnlyMemory<byte> Ready(PixelImage image, int rows)
     {
         var top = image.Rgba.AsMemory(0, image.Width * rows * 4);
-        var span = top.Span;
-        for (int i = 3; i < span.Length; i += 4) if (span[i] != 255) return Prepare(image, silhouette: false, rows);
-        return top;
+        return AllOpaque(top.Span) ? top : Prepare(image, silhouette: false, rows);
     }
 
     public void Dispose()
