@@ -1,4 +1,5 @@
 using Upshot.Game.Content.Art;
+using Art = Upshot.Game.Content.Art;
 
 namespace Upshot.Game.Tests.ContentLibrary;
 
@@ -70,6 +71,33 @@ public class ArtTests
             for (int y = 0; y < img.Height; y++)
                 worst = Math.Max(worst, Math.Max(Alpha(img, 0, y), Alpha(img, img.Width - 1, y)));
         Assert.True(worst <= 0.04f, $"{name}: the border reaches alpha {worst:0.00}");
+    }
+
+    // Painters with many layers, glows that cross a band's edge, clipping at the frame and random sparks.
+    public static TheoryData<string, int> Bands() => new()
+    {
+        { "Panel", 1 }, { "Panel", 45 }, { "BossFive", 7 }, { "BigExplosion", 72 }, { "PlayerShip", 13 }, { "HealthBar", 3 },
+    };
+
+    static readonly Dictionary<string, Action<Canvas>> Draws = new()
+    {
+        ["Panel"] = Art.Screens.Panel, ["BossFive"] = Art.Bosses.Five, ["BigExplosion"] = c => Effects.Blast(c, 2, 28),
+        ["PlayerShip"] = Ships.Player, ["HealthBar"] = Art.Screens.Bar,
+    };
+
+    [Theory]
+    [MemberData(nameof(Bands))]
+    public void Painting_band_by_band_gives_the_whole_canvas_picture(string name, int bandRows)
+    {
+        var sprite = Named(name);
+        int w = Sprites.Pixels(sprite.Size.X), h = Sprites.Pixels(sprite.Size.Y);
+        var canvas = new Canvas(w, h, sprite.Size);
+        Draws[name](canvas);
+        var whole = canvas.ToImage();
+        var banded = Painter.Paint(w, h, sprite.Size, Draws[name], bandRows);
+        Assert.True(whole.Rgba.AsSpan().SequenceEqual(banded.Rgba), $"{name} in bands of {bandRows} rows differs from its whole painting");
+        // The sprite's own painting is the same picture.
+        Assert.True(whole.Rgba.AsSpan().SequenceEqual(sprite.PaintAnew().Rgba), $"{name}: the sprite paints another picture");
     }
 
     [Theory]

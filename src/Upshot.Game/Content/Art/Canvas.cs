@@ -3,17 +3,28 @@ using System.Runtime.CompilerServices;
 namespace Upshot.Game.Content.Art;
 
 /// <summary>A painting surface in world units (origin at the centre, y up) over premultiplied
-/// float pixels. Layers are composited in order; each touches only the pixels its shape can reach.</summary>
+/// float pixels. Layers are composited in order; each touches only the pixels its shape can reach.
+/// A canvas may hold only a band of its picture's rows: layers then paint those rows alone, the
+/// same as they would paint them on the whole.</summary>
 public sealed class Canvas
 {
     readonly float[] px;
     readonly Vector2 half;
+    readonly int first, last;
 
-    public Canvas(int width, int height, Vector2 worldSize)
+    public Canvas(int width, int height, Vector2 worldSize) : this(width, height, worldSize, 0, height, null) { }
+
+    /// <summary>Rows <paramref name="firstRow"/> to <paramref name="firstRow"/> + <paramref name="rows"/> of
+    /// the picture, over <paramref name="memory"/> (cleared here) when it is given and large enough.</summary>
+    public Canvas(int width, int height, Vector2 worldSize, int firstRow, int rows, float[]? memory)
     {
         Width = width;
         Height = height;
-        px = new float[width * height * 4];
+        first = Math.Clamp(firstRow, 0, height);
+        last = Math.Min(height, first + Math.Max(0, rows)) - 1;
+        int length = width * (last - first + 1) * 4;
+        if (memory != null && memory.Length >= length) Array.Clear(memory, 0, length);
+        px = memory != null && memory.Length >= length ? memory : new float[length];
         half = worldSize / 2;
         PixelsPerUnit = width / worldSize.X;
     }
@@ -51,8 +62,8 @@ public sealed class Canvas
         var b = shape.Bounds.Grow(reach + 2 / PixelsPerUnit);
         int x0 = Math.Max(0, (int)MathF.Floor((b.Min.X + half.X) * PixelsPerUnit));
         int x1 = Math.Min(Width - 1, (int)MathF.Ceiling((b.Max.X + half.X) * PixelsPerUnit));
-        int y0 = Math.Max(0, (int)MathF.Floor((half.Y - b.Max.Y) * PixelsPerUnit));
-        int y1 = Math.Min(Height - 1, (int)MathF.Ceiling((half.Y - b.Min.Y) * PixelsPerUnit));
+        int y0 = Math.Max(first, (int)MathF.Floor((half.Y - b.Max.Y) * PixelsPerUnit));
+        int y1 = Math.Min(last, (int)MathF.Ceiling((half.Y - b.Min.Y) * PixelsPerUnit));
         if (x1 < x0 || y1 < y0) return;
         int tilesX = (x1 - x0) / Tile + 1, tilesY = (y1 - y0) / Tile + 1;
         var job = new Job(shape, brush, mode, reach, alpha, add, x0, x1, y0, y1);
@@ -104,7 +115,7 @@ public sealed class Canvas
                             : d <= 0 ? 1 : d >= j.Reach ? 0 : Square(1 - d / j.Reach);
                         if (cover <= 0) continue;
                     }
-                    Composite((y * Width + x) * 4, j.Brush.At(p), cover * j.Alpha, j.Add);
+                    Composite(((y - first) * Width + x) * 4, j.Brush.At(p), cover * j.Alpha, j.Add);
                 }
             }
         }
@@ -137,8 +148,15 @@ public sealed class Canvas
     public PixelImage ToImage()
     {
         var img = new PixelImage(Width, Height);
-        var o = img.Rgba;
-        for (int i = 0; i < px.Length; i += 4)
+        WriteInto(img);
+        return img;
+    }
+
+    /// <summary>This canvas's rows of <paramref name="img"/>, as straight-alpha bytes.</summary>
+    public void WriteInto(PixelImage img)
+    {
+        var o = img.Rgba.AsSpan(first * Width * 4, (last - first + 1) * Width * 4);
+        for (int i = 0; i < o.Length; i += 4)
         {
             float a = px[i + 3];
             if (a <= 1f / 512) continue;
@@ -148,7 +166,6 @@ public sealed class Canvas
             o[i + 2] = ToByte(px[i + 2] * inv);
             o[i + 3] = ToByte(a);
         }
-        return img;
     }
 
     static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);

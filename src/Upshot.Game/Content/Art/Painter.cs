@@ -51,10 +51,27 @@ public static class Painter
     }
 
     /// <summary>A painted canvas of one sprite.</summary>
-    public static PixelImage Paint(int width, int height, Vector2 worldSize, Action<Canvas> draw)
+    public static PixelImage Paint(int width, int height, Vector2 worldSize, Action<Canvas> draw) =>
+        Paint(width, height, worldSize, draw, BandRows);
+
+    /// <summary>The same painting, <paramref name="bandRows"/> rows at a time: a canvas holds four
+    /// floats a pixel, four times the picture, so a large one is painted a band at a time into one
+    /// band's memory and only the picture is ever held whole.</summary>
+    public static PixelImage Paint(int width, int height, Vector2 worldSize, Action<Canvas> draw, int bandRows)
     {
-        var c = new Canvas(width, height, worldSize);
-        draw(c);
-        return c.ToImage();
+        var img = new PixelImage(width, height);
+        bandRows = Math.Clamp(bandRows, 1, Math.Max(1, height));
+        var memory = new float[width * Math.Min(bandRows, height) * 4];
+        for (int first = 0; first < height; first += bandRows)
+        {
+            var c = new Canvas(width, height, worldSize, first, bandRows, memory);
+            draw(c);
+            c.WriteInto(img);
+        }
+        return img;
     }
+
+    /// <summary>Rows a band: most sprites are painted whole, and a band stays tall enough for a
+    /// layer's tiles to be shared out among the cores (thinner ones paint slower).</summary>
+    public const int BandRows = 128;
 }
