@@ -113,6 +113,7 @@ public class DrawingTests
     [Theory]
     [InlineData(nameof(Upshot.Game.Content.Art.Sprites.TitleBackground))] // its tile painted alone
     [InlineData(nameof(Upshot.Game.Content.Art.Sprites.RedShip))]         // painted whole
+    [InlineData(nameof(Upshot.Game.Content.Art.Sprites.Panel))]           // painted in bands, bled where it lies
     public void A_texture_painted_anew_takes_the_same_picture_as_the_whole_painting_and_keeps_none(string name)
     {
         var sprite = (Sprite)typeof(Upshot.Game.Content.Art.Sprites).GetField(name)!.GetValue(null)!;

@@ -8,8 +8,9 @@ namespace Upshot.Desktop.Drawing;
 /// Paints, on a thread of its own, the sprites a scene will draw later than its load: the copies
 /// its pools make in its first steps (ships, shots, the boss waiting in its pool), the bursts it
 /// makes on the way and whatever the window adds (the advert card at a level's end). Painting a
-/// boss takes tens of milliseconds; made ahead, its first appearance only costs the upload, one
-/// texture a frame, long before it shows. Each is painted once; what a scene that is gone asked for
+/// boss takes tens of milliseconds; made ahead, its first appearance only costs the upload, long
+/// before it shows: a frame makes textures of up to <see cref="UploadBytesPerFrame"/> (at least
+/// one), so that the pictures waiting, and the painting's garbage with them, do not pile up. Each is painted once; what a scene that is gone asked for
 /// is dropped. Once the last picture a load asked for has its texture, <see cref="Done"/> is raised.
 /// </summary>
 internal sealed class AheadPainter : IDisposable
@@ -61,18 +62,22 @@ internal sealed class AheadPainter : IDisposable
         foreach (var sprite in also ?? Array.Empty<Sprite>()) Ask(sprite);
     }
 
+    /// <summary>A copy into a software driver's memory costs about a millisecond a megabyte.</summary>
+    public const int UploadBytesPerFrame = 512 << 10;
+
     /// <summary>Once a frame, before drawing: looks for sprites to paint in the scene's first frames
-    /// and makes the texture of one sprite painted since.</summary>
+    /// and makes the textures of sprites painted since.</summary>
     public void Frame(Scene? scene)
     {
         if (scene != null && framesSinceLoad++ < LookingFrames) Look(scene);
-        while (painted.TryDequeue(out var ready))
+        int budget = UploadBytesPerFrame;
+        while (budget > 0 && painted.TryDequeue(out var ready))
         {
             if (ready.Load != load) continue;
             take(ready.Ready);
             waiting--;
             taken++;
-            break;
+            budget -= ready.Ready.Rgba.Length;
         }
         if (!done && taken > 0 && waiting == 0 && framesSinceLoad >= LookingFrames)
         {
@@ -122,9 +127,9 @@ internal sealed class AheadPainter : IDisposable
         {
             if (asker != load) continue;
             painted.Enqueue((asker, TextureCache.ReadiedAnew(sprite)));
-            // A painting leaves several times its picture in large arrays, which only a full
-            // collection takes back: a level's first frames piled up 12 MiB of them. A background
-            // collection every few megabytes keeps the pile small without stopping the frame.
+            // A painting leaves its picture and a band of its canvas in large arrays, which only a
+            // full collection takes back: a level's first frames piled up 12 MiB of them. A
+            // background collection every megabyte keeps the pile small without stopping the frame.
             if (GC.GetTotalAllocatedBytes() - since >= CollectEveryBytes)
             {
                 GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
@@ -133,7 +138,7 @@ internal sealed class AheadPainter : IDisposable
         }
     }
 
-    const long CollectEveryBytes = 4 << 20;
+    const long CollectEveryBytes = 1 << 20;
 
     public void Dispose() => toPaint.CompleteAdding();
 }

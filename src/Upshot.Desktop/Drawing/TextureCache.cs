@@ -82,11 +82,12 @@ internal sealed unsafe class TextureCache : IDisposable
         }
     }
 
-    public static ReadyPicture Readied(Sprite sprite, PixelImage image)
+    /// <param name="owned">Whether nothing else holds <paramref name="image"/>, so it may be readied where it lies.</param>
+    public static ReadyPicture Readied(Sprite sprite, PixelImage image, bool owned = false)
     {
         int tiles = Tiles(sprite, image);
         int rows = image.Height / tiles;
-        return new ReadyPicture(sprite, Ready(image, rows), image.Width, rows, tiles > 1).HalvedTo(SkyHalvings);
+        return new ReadyPicture(sprite, Ready(image, rows, owned), image.Width, rows, tiles > 1).HalvedTo(SkyHalvings);
     }
 
     /// <summary>A fresh painting readied for the texture, kept nowhere. A repeated tile is painted
@@ -101,9 +102,9 @@ internal sealed unsafe class TextureCache : IDisposable
         if (sprite.TilesDown > 1 && sprite.PaintTile is { } paintTile)
         {
             var tile = paintTile();
-            return new ReadyPicture(sprite, Ready(tile, tile.Height), tile.Width, tile.Height, Wraps: true).HalvedTo(SkyHalvings);
+            return new ReadyPicture(sprite, Ready(tile, tile.Height, owned: true), tile.Width, tile.Height, Wraps: true).HalvedTo(SkyHalvings);
         }
-        return Readied(sprite, sprite.PaintAnew());
+        return Readied(sprite, sprite.PaintAnew(), owned: true);
     }
 
     // Bands a whole number of halved rows tall, so that halving band by band is halving the whole.
@@ -349,18 +350,25 @@ internal sealed unsafe class TextureCache : IDisposable
     public static byte[] Prepare(PixelImage image, bool silhouette, int? rows = null)
     {
         int w = image.Width, h = Math.Clamp(rows ?? image.Height, 0, image.Height);
-        var src = image.Rgba;
-        var dst = src.AsSpan(0, w * h * 4).ToArray();
+        var dst = image.Rgba.AsSpan(0, w * h * 4).ToArray();
         if (silhouette)
         {
             for (int i = 0; i < dst.Length; i += 4) dst[i] = dst[i + 1] = dst[i + 2] = 255;
             return dst;
         }
+        Bleed(dst, w, h);
+        return dst;
+    }
+
+    // In place: a pixel that changes is a clear one, and only pixels that are not clear are read
+    // for their colour, so no pixel's change reaches another.
+    static void Bleed(Span<byte> px, int w, int h)
+    {
         for (int y = 0; y < h; y++)
         for (int x = 0; x < w; x++)
         {
             int i = (y * w + x) * 4;
-            if (src[i + 3] != 0) continue;
+            if (px[i + 3] != 0) continue;
             int r = 0, g = 0, b = 0, n = 0;
             for (int dy = -1; dy <= 1; dy++)
             for (int dx = -1; dx <= 1; dx++)
@@ -368,20 +376,23 @@ internal sealed unsafe class TextureCache : IDisposable
                 int nx = x + dx, ny = y + dy;
                 if ((uint)nx >= (uint)w || (uint)ny >= (uint)h) continue;
                 int k = (ny * w + nx) * 4;
-                if (src[k + 3] == 0) continue;
-                r += src[k]; g += src[k + 1]; b += src[k + 2]; n++;
+                if (px[k + 3] == 0) continue;
+                r += px[k]; g += px[k + 1]; b += px[k + 2]; n++;
             }
             if (n == 0) continue;
-            dst[i] = (byte)(r / n); dst[i + 1] = (byte)(g / n); dst[i + 2] = (byte)(b / n);
+            px[i] = (byte)(r / n); px[i + 1] = (byte)(g / n); px[i + 2] = (byte)(b / n);
         }
-        return dst;
     }
 
-    // An opaque picture needs no bleeding, and its top rows are the start of its own pixels.
-    static ReadOnlyMemory<byte> Ready(PixelImage image, int rows)
+    // An opaque picture needs no bleeding, and its top rows are the start of its own pixels. A
+    // picture nothing else holds is bled where it lies rather than copied.
+    static ReadOnlyMemory<byte> Ready(PixelImage image, int rows, bool owned = false)
     {
         var top = image.Rgba.AsMemory(0, image.Width * rows * 4);
-        return AllOpaque(top.Span) ? top : Prepare(image, silhouette: false, rows);
+        if (AllOpaque(top.Span)) return top;
+        if (!owned) return Prepare(image, silhouette: false, rows);
+        Bleed(top.Span, image.Width, rows);
+        return top;
     }
 
     public void Dispose()
