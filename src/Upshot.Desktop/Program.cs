@@ -57,8 +57,6 @@ internal static class Program
         }
 
         RendererThreads.Ask();
-        // Read on a thread of their own while the window opens.
-        var files = Task.Run(() => PlayerFiles.Read(options.Verbose));
-        return GameWindow.Run(options, replay, files);
+        return GameWindow.Run(options, replay, () => PlayerFiles.Read(options.Verbose));
     }
 }

@@ -21,10 +21,10 @@ internal static partial class HomeFolder
     public static (string Home, string? Note) ForThisMachine() =>
         Choose(Environment.GetEnvironmentVariable("HOME"), AccountHome(), Directory.Exists, Path.Combine(Path.GetTempPath(), "upshot-home"));
 
-    [LibraryImport("libc", EntryPoint = "getuid")]
+    [LibraryImport("libc.so.6", EntryPoint = "getuid")]
     private static partial uint GetUid();
 
-    [LibraryImport("libc", EntryPoint = "getpwuid")]
+    [LibraryImport("libc.so.6", EntryPoint = "getpwuid")]
     private static partial IntPtr GetPasswordEntry(uint uid);
 
     // struct passwd: name, password, uid and gid (32 bits each), comment, home, shell.

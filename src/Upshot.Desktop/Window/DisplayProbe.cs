@@ -61,7 +61,7 @@ internal static partial class DisplayProbe
         public short Returned;
     }
 
-    [LibraryImport("libc", SetLastError = true)]
+    [LibraryImport("libc.so.6", SetLastError = true)]
     private static unsafe partial int poll(PollFd* fds, nuint count, int timeout);
 
     /// <summary>Null when a window can be opened, else why not, in a few words.</summary>

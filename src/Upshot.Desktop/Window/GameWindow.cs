@@ -82,21 +82,23 @@ internal sealed partial class GameWindow : IDisplay, IShell
         this.painting = painting;
     }
 
-    /// <summary>Opens the window and runs the game in it until it is closed. The player's files
-    /// are read meanwhile on a thread of their own, and the first scene's pictures painted, so
-    /// that the window's opening waits for neither.</summary>
-    public static int Run(LaunchOptions options, ReplaySession replay, Task<PlayerFiles> reading)
+    /// <summary>Opens the window and runs the game in it until it is closed. The first scene's
+    /// pictures are begun and the player's files read meanwhile, on a thread of their own, so that
+    /// the window's opening waits for neither.</summary>
+    public static int Run(LaunchOptions options, ReplaySession replay, Func<PlayerFiles> readFiles)
     {
         string first = options.Autopilot ? options.Scene ?? DemoScene : replay.Scene(options.Scene ?? GameContent.Catalog[0].Name);
         // The screen tells the window's size before it opens, so the first sky is painted at it.
         if (DisplayProbe.ScreenSize() is { } screen)
             TextureCache.SkyHalvings = SkyHalvingsFor(options.FullScreen == true, screen, (WindowHeightFor(screen.Height) / 2, WindowHeightFor(screen.Height)));
-        var painting = StartupPaint.Begin(first);
+        // One thread for both: each thread started here costs the window a millisecond or two.
+        var starting = OwnThread.Start("starting", () => (Painting: StartupPaint.Begin(first), Files: readFiles()));
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(Camera.CanvasWidth / 2, Camera.CanvasHeight / 2, "Upshot");
         DisplayProbe.Release();
-        using var files = reading.GetAwaiter().GetResult();
+        var (painting, read) = starting.GetAwaiter().GetResult();
+        using var files = read;
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("upshot: could not open a window (no usable display); try \"upshot sim\" to run without one.");

@@ -29,13 +29,15 @@ internal static partial class RendererThreads
     /// <summary>Asks the driver for them, before the window (and its driver) is opened.</summary>
     public static void Ask()
     {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return;
+        if (!OperatingSystem.IsLinux()) return;
         if (Environment.GetEnvironmentVariable(Variable) != null) return;
         if (DisplayProbe.ScreenSize() is not { } screen) return;
         // The driver reads the process's own environment, which the runtime's setter leaves alone.
         setenv(Variable, For(screen.Width, screen.Height, Environment.ProcessorCount).ToString(), 0);
     }
 
-    [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]
+    // By its full name: the bare "libc" is looked for in some fifty places first, which cost the
+    // window 8 ms on its way to the screen.
+    [LibraryImport("libc.so.6", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int setenv(string name, string value, int overwrite);
 }

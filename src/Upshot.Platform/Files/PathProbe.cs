@@ -13,7 +13,8 @@ public static partial class PathProbe
     const int TypeMask = 0xF000, RegularType = 0x8000, FolderType = 0x4000;
     const int NoEntry = 2, NotAFolder = 20;
 
-    [LibraryImport("libc", EntryPoint = "statx", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    // By its full name, which is found at once; the bare "libc" is looked for in some fifty places first.
+    [LibraryImport("libc.so.6", EntryPoint = "statx", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
     private static unsafe partial int Statx(int dirFd, string path, int flags, uint mask, byte* buffer);
 
     static bool statxMissing = !OperatingSystem.IsLinux();
