@@ -300,6 +300,7 @@ internal sealed partial class GameWindow : IDisplay, IShell
             // piled up to tens of megabytes before a first collection. A forced one a second keeps
             // it to a few hundred kilobytes, in well under a millisecond.
             if (frames % YoungCollectFrames == 0) GC.Collect(0, GCCollectionMode.Forced, blocking: true);
+            HeapKeeping.Frame(frames);
             if (screenshotTaken || screenshotError != null || (replay.Finished && watching == null)) break;
             if (options.ScreenshotPath != null && Raylib.GetTime() - startedAt > options.ScreenshotAfter + ScreenshotGrace) break;
             // Read straight after the frame ends, the frame time covers its update, drawing and wait;
