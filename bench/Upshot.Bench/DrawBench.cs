@@ -58,7 +58,7 @@ static class DrawBench
             if (copies > 1) Thicken(scene, copies, seed);
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             // The sky at the size the window shows it, as the game makes it.
-            TextureCache.SkyHalvings = TextureCache.HalvingsFor(box.Scale);
+            TextureCache.WindowHalvings = TextureCache.HalvingsFor(box.Scale);
             using var textures = new TextureCache();
             var renderer = new SceneRenderer(textures);
             renderer.Preload(scene);

@@ -145,10 +145,15 @@ public class DrawingTests
     }
 
     [Fact]
-    public void Only_a_sky_is_halved_and_only_further_than_it_has_been()
+    public void Only_a_sky_or_a_picture_that_halves_with_the_window_is_halved_and_only_further_than_it_has_been()
     {
         var sky = TextureCache.Readied(Upshot.Game.Content.Art.Sprites.TitleBackground, Upshot.Game.Content.Art.Sprites.TitleBackground.PaintAnew()).HalvedTo(0);
         var ship = TextureCache.ReadiedAnew(Upshot.Game.Content.Art.Sprites.RedShip);
+        var panel = TextureCache.ReadiedAnew(Upshot.Game.Content.Art.Sprites.Panel).HalvedTo(0);
+
+        var halvedPanel = panel.HalvedTo(1);
+        Assert.Equal((panel.Width / 2, panel.Rows / 2, 1, false), (halvedPanel.Width, halvedPanel.Rows, halvedPanel.Halvings, halvedPanel.Wraps));
+        Assert.True(TextureCache.Halved(panel.Rgba, panel.Width, panel.Rows, 1, out _, out _).AsSpan().SequenceEqual(halvedPanel.Rgba.Span));
 
         var once = sky.HalvedTo(1);
         var twice = once.HalvedTo(2);

@@ -113,7 +113,7 @@ internal sealed class AheadPainter : IDisposable
         toPaint.Add((load, sprite));
     }
 
-    /// <summary>Paints a sprite again though it has its texture: a sky the window now shows finer.</summary>
+    /// <summary>Paints a sprite again though it has its texture: one the window now shows finer.</summary>
     public void Repaint(Sprite sprite)
     {
         waiting++;

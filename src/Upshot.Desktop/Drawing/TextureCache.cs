@@ -29,16 +29,17 @@ internal sealed unsafe class TextureCache : IDisposable
         public bool Opaque;
     }
 
-    /// <summary>A sky's tile is halved at most this often (a quarter of its width).</summary>
+    /// <summary>A picture is halved at most this often (a quarter of its width).</summary>
     public const int MostHalvings = 2;
 
-    /// <summary>How often a sky's tile is halved before it becomes a texture: as often as it stays
-    /// at least as fine as the window shows it, give or take a tenth. A sky covers the window, so
-    /// under a software driver every texel it has costs memory and every frame's drawing, and the
-    /// default window shows the canvas at about half its size. Set by the window from its scale;
-    /// read by whichever thread paints.</summary>
-    public static int SkyHalvings { get => skyHalvings; set => skyHalvings = Math.Clamp(value, 0, MostHalvings); }
-    static volatile int skyHalvings;
+    /// <summary>How often a sky's tile, and a picture that halves with the window, is halved
+    /// before it becomes a texture: as often as it stays at least as fine as the window shows it,
+    /// give or take a tenth. A sky covers the window, so under a software driver every texel it
+    /// has costs memory and every frame's drawing, and the default window shows the canvas at
+    /// about half its size; a panel's texture was 2 MB. Set by the window from its scale; read by
+    /// whichever thread paints.</summary>
+    public static int WindowHalvings { get => windowHalvings; set => windowHalvings = Math.Clamp(value, 0, MostHalvings); }
+    static volatile int windowHalvings;
 
     /// <summary>The halvings for a window that shows <paramref name="windowScale"/> of a pixel for each canvas pixel.</summary>
     public static int HalvingsFor(float windowScale)
@@ -73,10 +74,11 @@ internal sealed unsafe class TextureCache : IDisposable
     /// nothing else, so it may be made on another thread.</summary>
     public readonly record struct ReadyPicture(Sprite Sprite, ReadOnlyMemory<byte> Rgba, int Width, int Rows, bool Wraps, int Halvings = 0)
     {
-        /// <summary>A sky's tile halved until it has been <paramref name="halvings"/> times; anything else as it is.</summary>
+        /// <summary>A sky's tile, or a picture that halves with the window, halved until it has
+        /// been <paramref name="halvings"/> times; anything else as it is.</summary>
         public ReadyPicture HalvedTo(int halvings)
         {
-            if (!Wraps || halvings <= Halvings) return this;
+            if (!(Wraps || Sprite.HalvesWithWindow) || halvings <= Halvings) return this;
             int times = halvings - Halvings;
             return this with { Rgba = Halved(Rgba, Width, Rows, times, out int w, out int h), Width = w, Rows = h, Halvings = halvings };
         }
@@ -87,7 +89,7 @@ internal sealed unsafe class TextureCache : IDisposable
     {
         int tiles = Tiles(sprite, image);
         int rows = image.Height / tiles;
-        return new ReadyPicture(sprite, Ready(image, rows, owned), image.Width, rows, tiles > 1).HalvedTo(SkyHalvings);
+        return new ReadyPicture(sprite, Ready(image, rows, owned), image.Width, rows, tiles > 1).HalvedTo(WindowHalvings);
     }
 
     /// <summary>A fresh painting readied for the texture, kept nowhere. A repeated tile is painted
@@ -96,13 +98,13 @@ internal sealed unsafe class TextureCache : IDisposable
     /// ready a few milliseconds sooner, for megabytes more while it is painted).</summary>
     public static ReadyPicture ReadiedAnew(Sprite sprite, bool soonest = false)
     {
-        if (!soonest && sprite.TilesDown > 1 && SkyHalvings is var halvings and > 0 && sprite.PaintTileInBands is { } inBands
+        if (!soonest && sprite.TilesDown > 1 && WindowHalvings is var halvings and > 0 && sprite.PaintTileInBands is { } inBands
             && HalvedInBands(sprite, inBands, halvings) is { } halved)
             return halved;
         if (sprite.TilesDown > 1 && sprite.PaintTile is { } paintTile)
         {
             var tile = paintTile();
-            return new ReadyPicture(sprite, Ready(tile, tile.Height, owned: true), tile.Width, tile.Height, Wraps: true).HalvedTo(SkyHalvings);
+            return new ReadyPicture(sprite, Ready(tile, tile.Height, owned: true), tile.Width, tile.Height, Wraps: true).HalvedTo(WindowHalvings);
         }
         return Readied(sprite, sprite.PaintAnew(), owned: true);
     }
@@ -139,13 +141,13 @@ internal sealed unsafe class TextureCache : IDisposable
     public bool Has(Sprite sprite) => normal.ContainsKey(sprite);
 
     /// <summary>Makes a texture from a picture readied ahead, unless the sprite has one by now
-    /// (a sky's coarser than this one is replaced).</summary>
+    /// (one coarser than this one is replaced).</summary>
     public void Take(ReadyPicture ready)
     {
         ref var e = ref CollectionsMarshal.GetValueRefOrNullRef(normal, ready.Sprite);
         if (!Unsafe.IsNullRef(ref e))
         {
-            if (!ready.Wraps || e.Halvings <= Math.Max(ready.Halvings, SkyHalvings)) return;
+            if (e.Halvings <= Math.Max(ready.Halvings, WindowHalvings)) return;
             Raylib.UnloadTexture(e.Texture);
             normal.Remove(ready.Sprite);
             refining.Remove(ready.Sprite);
@@ -159,12 +161,12 @@ internal sealed unsafe class TextureCache : IDisposable
 
     readonly HashSet<Sprite> refining = new();
 
-    /// <summary>The skies whose textures are coarser than the window now shows them and that have
-    /// not been asked for since: each is to be painted again, finer.</summary>
+    /// <summary>The sprites whose textures are coarser than the window now shows them and that
+    /// have not been asked for since: each is to be painted again, finer.</summary>
     public List<Sprite> ToRefine()
     {
         var found = new List<Sprite>();
-        int wanted = SkyHalvings;
+        int wanted = WindowHalvings;
         foreach (var (sprite, e) in normal)
             if (e.Halvings > wanted && refining.Add(sprite)) found.Add(sprite);
         return found;
@@ -173,7 +175,7 @@ internal sealed unsafe class TextureCache : IDisposable
     // A picture painted before the window's scale was known may be finer than it needs.
     Texture2D Add(Dictionary<Sprite, Entry> cache, ReadyPicture ready)
     {
-        ready = ready.HalvedTo(SkyHalvings);
+        ready = ready.HalvedTo(WindowHalvings);
         return Add(cache, ready.Sprite, ready.Rgba.Span, ready.Width, ready.Rows, ready.Wraps, ready.Halvings);
     }
 
@@ -298,7 +300,7 @@ internal sealed unsafe class TextureCache : IDisposable
         {
             unused.Clear();
             foreach (var (sprite, e) in cache)
-                if (!keep.Contains(sprite) && (held.Contains(sprite) || e.Seen < loads) && (IsLarge(e.Texture.Width, e.Texture.Height) || e.Halvings > 0)) unused.Add(sprite);
+                if (!keep.Contains(sprite) && (held.Contains(sprite) || e.Seen < loads) && IsLarge(sprite)) unused.Add(sprite);
             foreach (var sprite in unused)
             {
                 Raylib.UnloadTexture(cache[sprite].Texture);

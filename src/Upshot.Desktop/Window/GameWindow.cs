@@ -90,7 +90,7 @@ internal sealed partial class GameWindow : IDisplay, IShell
         string first = options.Autopilot ? options.Scene ?? DemoScene : replay.Scene(options.Scene ?? GameContent.Catalog[0].Name);
         // The screen tells the window's size before it opens, so the first sky is painted at it.
         if (DisplayProbe.ScreenSize() is { } screen)
-            TextureCache.SkyHalvings = SkyHalvingsFor(options.FullScreen == true, screen, (WindowHeightFor(screen.Height) / 2, WindowHeightFor(screen.Height)));
+            TextureCache.WindowHalvings = WindowHalvingsFor(options.FullScreen == true, screen, (WindowHeightFor(screen.Height) / 2, WindowHeightFor(screen.Height)));
         // One thread for both: each thread started here costs the window a millisecond or two.
         var starting = OwnThread.Start("starting", () => (Painting: StartupPaint.Begin(first), Files: readFiles()));
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
@@ -151,10 +151,10 @@ internal sealed partial class GameWindow : IDisplay, IShell
         Raylib.SetExitKey(KeyboardKey.Null);
         FitToMonitor();
         // The window's monitor is known now, before the first scene's pictures are handed over: a
-        // sky painted coarser than it shows them is painted again. (A level's own full screen, when
+        // picture painted coarser than it shows it is painted again. (A level's own full screen, when
         // it starts, is another size the loop sees.)
         int monitor = Raylib.GetCurrentMonitor();
-        TextureCache.SkyHalvings = SkyHalvingsFor(options.FullScreen == true, (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor)),
+        TextureCache.WindowHalvings = WindowHalvingsFor(options.FullScreen == true, (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor)),
             (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
         var (small, large) = painting!.Icons();
         SetWindowIcon(small);
@@ -202,7 +202,7 @@ internal sealed partial class GameWindow : IDisplay, IShell
         painting = null;
         renderer.Preload(scene);
         ahead.NewScene();
-        RefineSkies();
+        RefineTextures();
         audio.Preload(scene);
         nav.Forget();
         askingQuit = false;
@@ -210,7 +210,7 @@ internal sealed partial class GameWindow : IDisplay, IShell
         if (options.ShowFps) pacing.Watch(scene);
     }
 
-    static int SkyHalvingsFor(bool fullScreen, (int Width, int Height) monitor, (int Width, int Height) window) =>
+    static int WindowHalvingsFor(bool fullScreen, (int Width, int Height) monitor, (int Width, int Height) window) =>
         TextureCache.HalvingsFor((fullScreen ? Letterbox.Fit(monitor.Width, monitor.Height) : Letterbox.Fit(window.Width, window.Height)).Scale);
 
     static int WindowHeightFor(int monitorHeight) => Math.Max(MinWindowHeight, (int)(monitorHeight * WindowShareOfMonitor));
@@ -257,10 +257,10 @@ internal sealed partial class GameWindow : IDisplay, IShell
             bool spent = UpdateWatching(input);
             var scene = runtime.Scene;
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            if (TextureCache.HalvingsFor(box.Scale) is var halvings && halvings != TextureCache.SkyHalvings)
+            if (TextureCache.HalvingsFor(box.Scale) is var halvings && halvings != TextureCache.WindowHalvings)
             {
-                TextureCache.SkyHalvings = halvings;
-                RefineSkies();
+                TextureCache.WindowHalvings = halvings;
+                RefineTextures();
             }
             if (!spent) Hotkeys();
             TrackFocus();
@@ -310,13 +310,13 @@ internal sealed partial class GameWindow : IDisplay, IShell
         }
     }
 
-    // A sky made while the window was smaller is painted again, finer, and swapped in when ready.
-    void RefineSkies()
+    // A texture made while the window was smaller is painted again, finer, and swapped in when ready.
+    void RefineTextures()
     {
-        foreach (var sky in textures.ToRefine())
+        foreach (var sprite in textures.ToRefine())
         {
-            logs.Debug.Log($"{sky.Name} is painted again for the larger window.");
-            ahead.Repaint(sky);
+            logs.Debug.Log($"{sprite.Name} is painted again for the larger window.");
+            ahead.Repaint(sprite);
         }
     }
 

@@ -24,6 +24,11 @@ public sealed class Sprite
     /// <summary>Drawn with additive blending (glows, flashes).</summary>
     public bool Additive { get; init; }
 
+    /// <summary>A backend may keep the picture halved while the window shows it at half its
+    /// painted size or less: it is never drawn much larger than its size, or it is soft enough
+    /// (a glow, a plain fill) that a coarser texture shows the same.</summary>
+    public bool HalvesWithWindow { get; init; }
+
     /// <summary>The picture is this many equal copies of its top part stacked down (a scrolling
     /// sky), so a backend may keep one copy and repeat it.</summary>
     public int TilesDown { get; init; } = 1;

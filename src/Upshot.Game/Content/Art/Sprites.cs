@@ -11,8 +11,8 @@ public static class Sprites
 
     public static int Pixels(float units) => Math.Max(2, (int)MathF.Round(units * PixelsPerUnit));
 
-    static Sprite Make(string name, float w, float h, Action<Canvas> paint, bool additive = false) =>
-        new(name, new Vector2(w, h), () => Painter.Paint(Pixels(w), Pixels(h), new Vector2(w, h), paint)) { Additive = additive };
+    static Sprite Make(string name, float w, float h, Action<Canvas> paint, bool additive = false, bool halves = false) =>
+        new(name, new Vector2(w, h), () => Painter.Paint(Pixels(w), Pixels(h), new Vector2(w, h), paint)) { Additive = additive, HalvesWithWindow = halves };
 
     static Sprite Sky(string name, float w, float h, Theme theme) =>
         new(name, new Vector2(w, h), () => Backgrounds.Paint(Pixels(w), Pixels(h / 2) * 2, theme))
@@ -25,7 +25,7 @@ public static class Sprites
     // The player's ship and its decorations
     public static readonly Sprite PlayerShip = Make("PlayerShip", 0.6f, 0.7f, Ships.Player);
     public static readonly Sprite PlayerThruster = Make("PlayerThruster", 0.2f, 0.3f, Ships.Thruster, additive: true);
-    public static readonly Sprite PlayerLight = Make("PlayerLight", 0.9f, 0.9f, c => Ships.Aura(c, Palette.Player), additive: true);
+    public static readonly Sprite PlayerLight = Make("PlayerLight", 0.9f, 0.9f, c => Ships.Aura(c, Palette.Player), additive: true, halves: true);
     public static readonly Sprite PlayerBullet = Make("PlayerBullet", 0.08f, 0.3f, Projectiles.PlayerBullet, additive: true);
 
     // Enemy ships
@@ -53,11 +53,11 @@ public static class Sprites
     public static readonly Sprite BossFive = Make("BossFive", 3.2f, 1.3f, Bosses.Five);
     public static readonly Sprite BossBonus = Make("BossBonus", 1.7f, 1.7f, Bosses.Bonus);
 
-    // Effects
+    // Effects (the bursts are soft glows that grow a little past their size as they fade)
     public static readonly Sprite HitSpark = Make("HitSpark", 0.25f, 0.25f, c => Effects.Spark(c, Palette.Yellow), additive: true);
-    public static readonly Sprite Explosion = Make("Explosion", 0.9f, 0.9f, c => Effects.Blast(c, 1, 14), additive: true);
-    public static readonly Sprite BigExplosion = Make("BigExplosion", 2.5f, 2.5f, c => Effects.Blast(c, 2, 28), additive: true);
-    public static readonly Sprite Poof = Make("Poof", 0.7f, 0.7f, Effects.Poof, additive: true);
+    public static readonly Sprite Explosion = Make("Explosion", 0.9f, 0.9f, c => Effects.Blast(c, 1, 14), additive: true, halves: true);
+    public static readonly Sprite BigExplosion = Make("BigExplosion", 2.5f, 2.5f, c => Effects.Blast(c, 2, 28), additive: true, halves: true);
+    public static readonly Sprite Poof = Make("Poof", 0.7f, 0.7f, Effects.Poof, additive: true, halves: true);
     public static readonly Sprite MuzzleFlash = Make("MuzzleFlash", 0.35f, 0.35f, c => Effects.Muzzle(c, Palette.Red), additive: true);
     /// <summary>A white glow band to stretch along a laser line (tint it with the line's colour).</summary>
     public static readonly Sprite LaserGlow = Make("LaserGlow", 1f, 0.3f, Effects.LaserGlow, additive: true);
@@ -68,14 +68,14 @@ public static class Sprites
         .ToArray();
     public static readonly Sprite TitleBackground = Sky("TitleBackground", 5.2f, 20f, Backgrounds.Title);
 
-    // Screens
-    public static readonly Sprite Panel = Make("Panel", 4f, 4f, Screens.Panel);
-    public static readonly Sprite HealthBar = Make("HealthBar", 4f, 0.22f, Screens.Bar);
-    public static readonly Sprite HealthBarFrame = Make("HealthBarFrame", 4.1f, 0.3f, Screens.BarFrame);
+    // Screens (a panel is stretched to its box, up to half as tall again as it is painted)
+    public static readonly Sprite Panel = Make("Panel", 4f, 4f, Screens.Panel, halves: true);
+    public static readonly Sprite HealthBar = Make("HealthBar", 4f, 0.22f, Screens.Bar, halves: true);
+    public static readonly Sprite HealthBarFrame = Make("HealthBarFrame", 4.1f, 0.3f, Screens.BarFrame, halves: true);
     public static readonly Sprite Lock = Make("Lock", 0.3f, 0.3f, Screens.Lock);
     /// <summary>A rounded glass button face, white so the button's colour tints it.</summary>
     public static readonly Sprite ButtonFace = Make("ButtonFace", 2.4f, 0.6f, Screens.Button);
-    public static readonly Sprite Fade = Make("Fade", 1f, 1f, c => c.Fill(Shape.Box(0, 0, 2, 2), Color.White));
+    public static readonly Sprite Fade = Make("Fade", 1f, 1f, c => c.Fill(Shape.Box(0, 0, 2, 2), Color.White), halves: true);
     /// <summary>The window's icon.</summary>
     public static readonly Sprite Icon = Make("Icon", 256f / PixelsPerUnit, 256f / PixelsPerUnit, Screens.Icon);
 
