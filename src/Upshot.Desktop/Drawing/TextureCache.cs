@@ -110,7 +110,7 @@ internal sealed unsafe class TextureCache : IDisposable
     }
 
     // Bands a whole number of halved rows tall, so that halving band by band is halving the whole.
-    const int BandRows = 512;
+    const int BandRows = 128;
 
     /// <summary>A tile painted a band at a time and halved as it comes, so its full size is never
     /// held at once (a sky's is 6.6 MB); null when it has clear pixels, which want the whole
