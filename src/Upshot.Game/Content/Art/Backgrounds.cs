@@ -72,12 +72,13 @@ public static class Backgrounds
         }
     }
 
-    /// <summary>What a tile's rows are painted from: its nebula and what depends on a column alone.</summary>
+    /// <summary>What a tile's rows are painted from: its nebula, worked out for the rows being
+    /// painted (a whole tile's is over a megabyte), and what depends on a column alone.</summary>
     sealed class TilePainter
     {
-        readonly int width, tile, cw, ch;
+        readonly int width, tile, cw;
         readonly Theme theme;
-        readonly float[] nebula;
+        float[] nebula = Array.Empty<float>();
         readonly GridLines? grid;
         readonly int[] lattice;
         readonly float[] across, vignettes;
@@ -88,9 +89,7 @@ public static class Backgrounds
             this.width = width;
             this.tile = tile;
             this.theme = theme;
-            nebula = NebulaField(width, tile, theme);
             cw = width / Coarse + 2;
-            ch = tile / Coarse;
             grid = theme.Feature == Feature.Grid ? new GridLines(width, tile) : null;
             // What depends on the column alone: where it falls in the lattice, and the vignette.
             lattice = new int[width];
@@ -113,16 +112,19 @@ public static class Backgrounds
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public void Rows(byte[] o, int first, int rows)
         {
-            var (width, tile, cw, ch, theme, nebula, grid, lattice, across, vignettes) =
-                (this.width, this.tile, this.cw, this.ch, this.theme, this.nebula, this.grid, this.lattice, this.across, this.vignettes);
+            // The lattice rows these rows blend between, from the first's upper one to the last's lower.
+            int top = first / Coarse, count = (first + rows - 1) / Coarse + 2 - top;
+            if (this.nebula.Length < count * this.cw * 3) this.nebula = new float[count * this.cw * 3];
+            NebulaRows(this.width, this.tile, this.theme, this.nebula, top, count);
+            var (width, tile, cw, theme, nebula, grid, lattice, across, vignettes) =
+                (this.width, this.tile, this.cw, this.theme, this.nebula, this.grid, this.lattice, this.across, this.vignettes);
             Parallel.For(first, first + rows, y =>
             {
                 Span<float> light = stackalloc float[3];
                 float gy = y / (float)Coarse;
-                int y0 = (int)gy, y1 = (y0 + 1) % ch;
+                int y0 = (int)gy;
                 float fy = gy - y0, ry = 1 - fy;
-                y0 %= ch;
-                int row0 = y0 * cw * 3, row1 = y1 * cw * 3;
+                int row0 = (y0 - top) * cw * 3, row1 = row0 + cw * 3;
                 for (int x = 0; x < width; x++)
                 {
                     float fx = across[x];
@@ -147,13 +149,15 @@ public static class Backgrounds
         }
     }
 
+    /// <summary>The nebula's lattice rows <paramref name="first"/> on, <paramref name="count"/> of
+    /// them, into <paramref name="f"/>; a row past the tile's last is its first again.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    static float[] NebulaField(int width, int tile, Theme t)
+    static void NebulaRows(int width, int tile, Theme t, float[] f, int first, int count)
     {
         int cw = width / Coarse + 2, ch = tile / Coarse;
-        var f = new float[cw * ch * 3];
-        Parallel.For(0, ch, cy =>
+        Parallel.For(0, count, k =>
         {
+            int cy = (first + k) % ch;
             for (int cx = 0; cx < cw; cx++)
             {
                 float x = cx * Coarse, y = cy * Coarse;
@@ -168,13 +172,12 @@ public static class Backgrounds
                 // A slow swell in brightness along the tile keeps the sky from looking flat.
                 float swell = 0.85f + 0.15f * MathF.Cos(y / tile * MathF.Tau);
                 var neb = Color.Lerp(t.NebulaA, t.NebulaB, Smooth(0.3f, 0.7f, hue));
-                int i = (cy * cw + cx) * 3;
+                int i = (k * cw + cx) * 3;
                 f[i] = (t.Base.R + neb.R * cloud) * swell;
                 f[i + 1] = (t.Base.G + neb.G * cloud) * swell;
                 f[i + 2] = (t.Base.B + neb.B * cloud) * swell;
             }
         });
-        return f;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
