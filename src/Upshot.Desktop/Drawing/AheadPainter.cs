@@ -9,9 +9,10 @@ namespace Upshot.Desktop.Drawing;
 /// its pools make in its first steps (ships, shots, the boss waiting in its pool), the bursts it
 /// makes on the way and whatever the window adds (the advert card at a level's end). Painting a
 /// boss takes tens of milliseconds; made ahead, its first appearance only costs the upload, long
-/// before it shows: a frame makes textures of up to <see cref="UploadBytesPerFrame"/> (at least
-/// one), so that the pictures waiting, and the painting's garbage with them, do not pile up. Each is painted once; what a scene that is gone asked for
-/// is dropped. Once the last picture a load asked for has its texture, <see cref="Done"/> is raised.
+/// before it shows. A frame makes textures of up to <see cref="UploadBytesPerFrame"/> (at least
+/// one), so that the pictures waiting, and the painting's garbage with them, do not pile up. Each
+/// is painted once; what a scene that is gone asked for is dropped. Once the last picture a load
+/// asked for has its texture, <see cref="Done"/> is raised.
 /// </summary>
 internal sealed class AheadPainter : IDisposable
 {

@@ -45,7 +45,8 @@ internal sealed class SceneRenderer
         {
             // A large picture leaves megabytes of paint behind; collecting it at once lets the next
             // painting reuse that memory instead of growing the process.
-            if (textures.Get(sprite).Id != 0 && TextureCache.IsLarge(sprite)) GC.Collect();
+            textures.Get(sprite);
+            if (TextureCache.IsLarge(sprite)) GC.Collect();
         }
         // A load is the moment to give what painting took back to the system.
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);

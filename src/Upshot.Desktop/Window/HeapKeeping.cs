@@ -4,11 +4,11 @@ namespace Upshot.Desktop.Window;
 
 /// <summary>What keeps a long level's memory from creeping up. Every few seconds of play leave a
 /// little of the game's garbage in the oldest generation, which the youngest generation's
-/// collections never reach, and the C heap keeps pages that the driver freed (a shader compiled
-/// for the first time uses megabytes for a moment). So every ten seconds the oldest generation
-/// is collected in the background, and a little later the C heap hands its free pages back to
-/// the system: LEVEL_FOUR over 110 s of play rose 5.6 MiB without these and 3.4 with them, for
-/// about half a millisecond each time.</summary>
+/// collections never reach, and the C heap keeps the pages the driver's bursts of use free again
+/// (in LEVEL_FOUR its size grew 2 MB while what it held stayed the same). So every ten seconds
+/// the oldest generation is collected in the background, and a little later the C heap hands its
+/// free pages back to the system: LEVEL_FOUR over 110 s of play rose 5.6 MiB without these and
+/// 3.4 with them, for about half a millisecond each time.</summary>
 internal static partial class HeapKeeping
 {
     public const int EveryFrames = 600;
