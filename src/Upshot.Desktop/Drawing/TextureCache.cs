@@ -20,7 +20,7 @@ internal sealed unsafe class TextureCache : IDisposable
     public static bool IsLarge(Upshot.Platform.Sprite s) =>
         IsLarge((double)s.Size.X * Upshot.Game.Content.Art.Sprites.PixelsPerUnit, (double)s.Size.Y * Upshot.Game.Content.Art.Sprites.PixelsPerUnit);
 
-    // A texture, the scene load it was last drawn after, and for a sky how often its tile was halved.
+    // A texture, the scene load it was last drawn after, and how often its picture was halved.
     struct Entry
     {
         public Texture2D Texture;
@@ -32,12 +32,12 @@ internal sealed unsafe class TextureCache : IDisposable
     /// <summary>A picture is halved at most this often (a quarter of its width).</summary>
     public const int MostHalvings = 2;
 
-    /// <summary>How often a sky's tile, and a picture that halves with the window, is halved
-    /// before it becomes a texture: as often as it stays at least as fine as the window shows it,
-    /// give or take a tenth. A sky covers the window, so under a software driver every texel it
-    /// has costs memory and every frame's drawing, and the default window shows the canvas at
-    /// about half its size; a panel's texture was 2 MB. Set by the window from its scale; read by
-    /// whichever thread paints.</summary>
+    /// <summary>How often a picture that halves with the window (see
+    /// <see cref="Sprite.HalvesWithWindow"/>) is halved before it becomes a texture: as often as it
+    /// stays at least as fine as the window shows it, give or take a tenth. Under a software driver
+    /// every texel costs memory in the process, and the default window shows the canvas at about
+    /// half its size (a sky's tile was 6.6 MB, the panel 2 MB). Set by the window from its scale;
+    /// read by whichever thread paints.</summary>
     public static int WindowHalvings { get => windowHalvings; set => windowHalvings = Math.Clamp(value, 0, MostHalvings); }
     static volatile int windowHalvings;
 
@@ -74,11 +74,11 @@ internal sealed unsafe class TextureCache : IDisposable
     /// nothing else, so it may be made on another thread.</summary>
     public readonly record struct ReadyPicture(Sprite Sprite, ReadOnlyMemory<byte> Rgba, int Width, int Rows, bool Wraps, int Halvings = 0)
     {
-        /// <summary>A sky's tile, or a picture that halves with the window, halved until it has
-        /// been <paramref name="halvings"/> times; anything else as it is.</summary>
+        /// <summary>A picture that halves with the window (a sky's tile, a panel) halved until it
+        /// has been <paramref name="halvings"/> times; anything else as it is.</summary>
         public ReadyPicture HalvedTo(int halvings)
         {
-            if (!(Wraps || Sprite.HalvesWithWindow) || halvings <= Halvings) return this;
+            if (!Sprite.HalvesWithWindow || halvings <= Halvings) return this;
             int times = halvings - Halvings;
             return this with { Rgba = Halved(Rgba, Width, Rows, times, out int w, out int h), Width = w, Rows = h, Halvings = halvings };
         }
@@ -98,7 +98,7 @@ internal sealed unsafe class TextureCache : IDisposable
     /// ready a few milliseconds sooner, for megabytes more while it is painted).</summary>
     public static ReadyPicture ReadiedAnew(Sprite sprite, bool soonest = false)
     {
-        if (!soonest && sprite.TilesDown > 1 && WindowHalvings is var halvings and > 0 && sprite.PaintTileInBands is { } inBands
+        if (!soonest && sprite.TilesDown > 1 && sprite.HalvesWithWindow && WindowHalvings is var halvings and > 0 && sprite.PaintTileInBands is { } inBands
             && HalvedInBands(sprite, inBands, halvings) is { } halved)
             return halved;
         if (sprite.TilesDown > 1 && sprite.PaintTile is { } paintTile)

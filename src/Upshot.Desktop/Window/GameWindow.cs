@@ -65,7 +65,6 @@ internal sealed partial class GameWindow : IDisplay, IShell
     string? screenshotError;
     QuitSignals? signals;
     long frames;
-    const int YoungCollectFrames = 60;
     double startedAt;
     PacingWatch pacing = null!;
     StartupPaint? painting;
@@ -295,11 +294,6 @@ internal sealed partial class GameWindow : IDisplay, IShell
             }
             Draw(runtime.Scene, box);
             frames++;
-            // The build dotnet run makes sizes its youngest generation from the CPU's cache (only
-            // its environment could tell it otherwise), so a frame's few kilobytes of garbage
-            // piled up to tens of megabytes before a first collection. A forced one a second keeps
-            // it to a few hundred kilobytes, in well under a millisecond.
-            if (frames % YoungCollectFrames == 0) GC.Collect(0, GCCollectionMode.Forced, blocking: true);
             HeapKeeping.Frame(frames);
             if (screenshotTaken || screenshotError != null || (replay.Finished && watching == null)) break;
             if (options.ScreenshotPath != null && Raylib.GetTime() - startedAt > options.ScreenshotAfter + ScreenshotGrace) break;

@@ -2,22 +2,27 @@ using System.Runtime.InteropServices;
 
 namespace Upshot.Desktop.Window;
 
-/// <summary>What keeps a long level's memory from creeping up. Every few seconds of play leave a
-/// little of the game's garbage in the oldest generation, which the youngest generation's
-/// collections never reach, and the C heap keeps the pages the driver's bursts of use free again
-/// (in LEVEL_FOUR its size grew 2 MB while what it held stayed the same). So every ten seconds
-/// the oldest generation is collected in the background, and a little later the C heap hands its
-/// free pages back to the system: LEVEL_FOUR over 110 s of play rose 5.6 MiB without these and
-/// 3.4 with them, for about half a millisecond each time.</summary>
+/// <summary>What keeps the game's memory from piling up as frames go by, asked once a frame.
+/// The build dotnet run makes sizes its youngest generation from the CPU's cache (only its
+/// environment could tell it otherwise), so a frame's few kilobytes of garbage piled up to tens of
+/// megabytes before a first collection: a forced one a second keeps it to a few hundred kilobytes,
+/// in well under a millisecond. And every few seconds of play leave a little garbage in the oldest
+/// generation, which those never reach, while the C heap keeps the pages the driver's bursts of use
+/// free again (in LEVEL_FOUR its size grew 2 MB while what it held stayed the same). So every ten
+/// seconds the oldest generation is collected in the background, and a little later the C heap
+/// hands its free pages back to the system: LEVEL_FOUR over 110 s of play rose 5.6 MiB without
+/// these two and 3.4 with them, for about half a millisecond each time.</summary>
 internal static partial class HeapKeeping
 {
-    public const int EveryFrames = 600;
+    const int YoungEveryFrames = 60;
+    const int OldEveryFrames = 600;
     const int TrimAfterFrames = 150;
     static bool trimMissing = !OperatingSystem.IsLinux();
 
     public static void Frame(long frames)
     {
-        long at = frames % EveryFrames;
+        if (frames % YoungEveryFrames == 0) GC.Collect(0, GCCollectionMode.Forced, blocking: true);
+        long at = frames % OldEveryFrames;
         if (at == 0) GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
         else if (at == TrimAfterFrames) Trim();
     }

@@ -18,6 +18,8 @@ public static class Sprites
         new(name, new Vector2(w, h), () => Backgrounds.Paint(Pixels(w), Pixels(h / 2) * 2, theme))
         {
             TilesDown = 2,
+            // A sky covers the window, so every texel it has costs memory and every frame's drawing.
+            HalvesWithWindow = true,
             PaintTile = () => Backgrounds.PaintTile(Pixels(w), Pixels(h / 2), theme),
             PaintTileInBands = (rows, take) => Backgrounds.PaintTileInBands(Pixels(w), Pixels(h / 2), theme, rows, take),
         };
