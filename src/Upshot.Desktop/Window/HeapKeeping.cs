@@ -11,7 +11,7 @@ namespace Upshot.Desktop.Window;
 /// free again (in LEVEL_FOUR its size grew 2 MB while what it held stayed the same). So every ten
 /// seconds the oldest generation is collected in the background, and a little later the C heap
 /// hands its free pages back to the system: LEVEL_FOUR over 110 s of play rose 5.6 MiB without
-/// these two and 3.4 with them, for about half a millisecond each time.</summary>
+/// these two and 3.4 with them; a trim takes 0.2–0.6 ms.</summary>
 internal static partial class HeapKeeping
 {
     const int YoungEveryFrames = 60;
