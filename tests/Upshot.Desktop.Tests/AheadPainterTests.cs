@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Upshot.Desktop.Drawing;
 using Upshot.Game.Content;
 using Upshot.Game.Content.Art;
@@ -93,6 +94,30 @@ public sealed class AheadPainterTests
         Frames(painter, null, textures);
 
         Assert.Equal(new[] { Sprites.BossTwo }, textures.Taken.Select(t => t.Sprite));
+    }
+
+    [Fact]
+    public void A_picture_taken_is_not_kept_by_the_painter_while_it_waits_for_the_next()
+    {
+        WeakReference? pixels = null;
+        int taken = 0;
+        using var painter = new AheadPainter(_ => false, ready =>
+        {
+            Assert.True(MemoryMarshal.TryGetArray(ready.Rgba, out var segment));
+            pixels = new WeakReference(segment.Array);
+            taken++;
+        });
+
+        painter.NewScene(new[] { Sprites.BossTwo });
+        var until = DateTime.UtcNow.AddSeconds(60);
+        while (taken == 0 && DateTime.UtcNow < until)
+        {
+            painter.Frame(null);
+            Thread.Sleep(2);
+        }
+        Assert.Equal(1, taken);
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        Assert.False(pixels!.IsAlive);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
 using Upshot.Game.Content.Art;
 using Image = Upshot.Platform.Image;
 
@@ -127,7 +128,7 @@ internal sealed class AheadPainter : IDisposable
         foreach (var (asker, sprite) in toPaint.GetConsumingEnumerable())
         {
             if (asker != load) continue;
-            painted.Enqueue((asker, TextureCache.ReadiedAnew(sprite)));
+            PaintOne(asker, sprite);
             // A painting leaves its picture and a band of its canvas in large arrays, which only a
             // full collection takes back: a level's first frames piled up 12 MiB of them. A
             // background collection every megabyte keeps the pile small without stopping the frame.
@@ -140,6 +141,11 @@ internal sealed class AheadPainter : IDisposable
     }
 
     const long CollectEveryBytes = 1 << 20;
+
+    // In a method of its own: a picture held in this loop's frame (the queued pair is a temporary
+    // there) would stay reachable, megabytes of it, while the thread waits for the next sprite.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    void PaintOne(int asker, Sprite sprite) => painted.Enqueue((asker, TextureCache.ReadiedAnew(sprite)));
 
     public void Dispose() => toPaint.CompleteAdding();
 }
