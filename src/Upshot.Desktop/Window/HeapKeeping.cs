@@ -9,9 +9,12 @@ namespace Upshot.Desktop.Window;
 /// in well under a millisecond. And every few seconds of play leave a little garbage in the oldest
 /// generation, which those never reach, while the C heap keeps the pages the driver's bursts of use
 /// free again (in LEVEL_FOUR its size grew 2 MB while what it held stayed the same). So every ten
-/// seconds the oldest generation is collected in the background, and a little later the C heap
-/// hands its free pages back to the system: LEVEL_FOUR over 110 s of play rose 5.6 MiB without
-/// these two and 3.4 with them; a trim takes 0.2–0.6 ms.</summary>
+/// seconds the whole heap is collected and compacted, handing the pages it no longer uses back to
+/// the system (the collector otherwise kept about twice what it held: 3.4 MiB resident for a
+/// 1.5 MB heap), and a little later the C heap hands back its free pages too. LEVEL_FOUR over
+/// 110 s of play rose 5.6 MiB without these and 3.4 with a background collection in place of the
+/// compacting one, which holds it 1.1 MiB lower again; the collection stops the game 1.8–2.7 ms
+/// (the native build), well inside a frame's slack, and a trim takes 0.2–0.6 ms.</summary>
 internal static partial class HeapKeeping
 {
     const int YoungEveryFrames = 60;
@@ -23,7 +26,7 @@ internal static partial class HeapKeeping
     {
         if (frames % YoungEveryFrames == 0) GC.Collect(0, GCCollectionMode.Forced, blocking: true);
         long at = frames % OldEveryFrames;
-        if (at == 0) GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
+        if (at == 0) GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         else if (at == TrimAfterFrames) Trim();
     }
 
