@@ -24,10 +24,11 @@ internal static partial class HeapKeeping
 
     public static void Frame(long frames)
     {
-        if (frames % YoungEveryFrames == 0) GC.Collect(0, GCCollectionMode.Forced, blocking: true);
         long at = frames % OldEveryFrames;
+        // The whole heap's collection takes the youngest generation with it.
         if (at == 0) GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        else if (at == TrimAfterFrames) Trim();
+        else if (frames % YoungEveryFrames == 0) GC.Collect(0, GCCollectionMode.Forced, blocking: true);
+        if (at == TrimAfterFrames) Trim();
     }
 
     static void Trim()
