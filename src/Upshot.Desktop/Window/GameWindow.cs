@@ -94,7 +94,8 @@ internal sealed partial class GameWindow : IDisplay, IShell
         var starting = OwnThread.Start("starting", () => (Painting: StartupPaint.Begin(first), Files: readFiles()));
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(Camera.CanvasWidth / 2, Camera.CanvasHeight / 2, "Upshot");
+        using (ComposeTable.LeftOut())
+            Raylib.InitWindow(Camera.CanvasWidth / 2, Camera.CanvasHeight / 2, "Upshot");
         DisplayProbe.Release();
         var (painting, read) = starting.GetAwaiter().GetResult();
         using var files = read;

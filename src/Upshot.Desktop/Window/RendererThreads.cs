@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Upshot.Desktop.Window;
 
 /// <summary>How many drawing threads a software GL driver is asked for. It starts one for each
@@ -9,7 +7,7 @@ namespace Upshot.Desktop.Window;
 /// canvas at its largest on this screen (four for a 1080-pixel screen, which hold it full screen,
 /// side panels and all, at 60 frames a second). Asked only when the player has not set it;
 /// hardware drivers never read it.</summary>
-internal static partial class RendererThreads
+internal static class RendererThreads
 {
     const string Variable = "LP_NUM_THREADS";
     const int PixelsEach = 150_000;
@@ -32,12 +30,6 @@ internal static partial class RendererThreads
         if (!OperatingSystem.IsLinux()) return;
         if (Environment.GetEnvironmentVariable(Variable) != null) return;
         if (DisplayProbe.ScreenSize() is not { } screen) return;
-        // The driver reads the process's own environment, which the runtime's setter leaves alone.
-        setenv(Variable, For(screen.Width, screen.Height, Environment.ProcessorCount).ToString(), 0);
+        NativeEnvironment.Set(Variable, For(screen.Width, screen.Height, Environment.ProcessorCount).ToString(), overwrite: false);
     }
-
-    // By its full name: the bare "libc" is looked for in some fifty places first, which cost the
-    // window 8 ms on its way to the screen.
-    [LibraryImport("libc.so.6", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int setenv(string name, string value, int overwrite);
 }
