@@ -24,20 +24,25 @@ static class BareWindow
         // The library's own name is what the executable asks for at load time.
         File.Copy(library, Path.Combine(folder, "libraylib.so.550"), overwrite: true);
         string exe = Path.Combine(folder, "bare");
-        var gcc = Start("gcc", folder, "-O2", "-o", exe, source, Path.Combine(folder, "libraylib.so.550"), "-Wl,-rpath,$ORIGIN");
+        var gcc = Start("gcc", folder, null, "-O2", "-o", exe, source, Path.Combine(folder, "libraylib.so.550"), "-Wl,-rpath,$ORIGIN");
         if (gcc == null) return (null, "no gcc");
         gcc.WaitForExit();
         return gcc.ExitCode == 0 ? (exe, "") : (null, "gcc failed: " + gcc.StandardError.ReadToEnd().Trim());
     }
 
-    /// <summary>One run of the window built in <paramref name="folder"/>.</summary>
-    public static WindowFigures Measure(string exe, string folder, int width, int height)
+    /// <summary>The variant whose input method gets an empty compose table, as the game's does.</summary>
+    public const string WithoutCompose = "its compose table left empty";
+
+    /// <summary>One run of the window built in <paramref name="folder"/>; with <paramref name="emptyCompose"/>
+    /// its input method is given an empty compose table, as the game gives its own.</summary>
+    public static WindowFigures Measure(string exe, string folder, int width, int height, bool emptyCompose = false)
     {
         string shot = Path.Combine(folder, "first.png");
         File.Delete(shot);
         using var watch = MapWatch.Start();
         var started = DateTime.UtcNow;
-        using var p = Start(exe, folder, width.ToString(), height.ToString()) ?? throw new InvalidOperationException("could not start " + exe);
+        var env = emptyCompose ? new Dictionary<string, string> { ["XCOMPOSEFILE"] = "/dev/null" } : null;
+        using var p = Start(exe, folder, env, width.ToString(), height.ToString()) ?? throw new InvalidOperationException("could not start " + exe);
         var output = p.StandardOutput.ReadToEndAsync();
         var errors = p.StandardError.ReadToEndAsync();
         long peak = 0;
@@ -53,10 +58,11 @@ static class BareWindow
         return new WindowFigures(What, (File.GetLastWriteTimeUtc(shot) - started).TotalMilliseconds, null, peak, "", MappedMillis: mapped, ShownMillis: shown);
     }
 
-    static Process? Start(string file, string folder, params string[] args)
+    static Process? Start(string file, string folder, Dictionary<string, string>? env, params string[] args)
     {
         var info = new ProcessStartInfo(file) { WorkingDirectory = folder, UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
         foreach (var a in args) info.ArgumentList.Add(a);
+        foreach (var (k, v) in env ?? new()) info.Environment[k] = v;
         try { return Process.Start(info); }
         catch (System.ComponentModel.Win32Exception) { return null; }
     }
