@@ -90,12 +90,14 @@ internal sealed partial class GameWindow : IDisplay, IShell
         // The screen tells the window's size before it opens, so the first sky is painted at it.
         if (DisplayProbe.ScreenSize() is { } screen)
             TextureCache.WindowHalvings = WindowHalvingsFor(options.FullScreen == true, screen, (WindowHeightFor(screen.Height) / 2, WindowHeightFor(screen.Height)));
+        // Before the thread below: the C library's setenv is not safe beside another thread's getenv.
+        var compose = ComposeTable.LeftOut();
         // One thread for both: each thread started here costs the window a millisecond or two.
         var starting = OwnThread.Start("starting", () => (Painting: StartupPaint.Begin(first), Files: readFiles()));
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        using (ComposeTable.LeftOut())
-            Raylib.InitWindow(Camera.CanvasWidth / 2, Camera.CanvasHeight / 2, "Upshot");
+        Raylib.InitWindow(Camera.CanvasWidth / 2, Camera.CanvasHeight / 2, "Upshot");
+        compose?.Dispose();
         DisplayProbe.Release();
         var (painting, read) = starting.GetAwaiter().GetResult();
         using var files = read;
