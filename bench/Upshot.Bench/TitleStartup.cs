@@ -17,7 +17,7 @@ static class TitleStartup
     {
         var titles = builds.Select(_ => new List<WindowFigures>()).ToList();
         var bares = new List<WindowFigures>();
-        var plainer = new List<WindowFigures>();
+        var baresWithoutCompose = new List<WindowFigures>();
         var scratch = Directory.CreateTempSubdirectory("upshot-bare-");
         string why;
         try
@@ -34,7 +34,7 @@ static class TitleStartup
                 {
                     var bf = BareWindow.Measure(bare, scratch.FullName, width, height);
                     var pf = BareWindow.Measure(bare, scratch.FullName, width, height, emptyCompose: true);
-                    if (round >= 0) { bares.Add(bf); plainer.Add(pf); }
+                    if (round >= 0) { bares.Add(bf); baresWithoutCompose.Add(pf); }
                 }
                 Console.Write('.');
             }
@@ -44,15 +44,18 @@ static class TitleStartup
             try { scratch.Delete(recursive: true); } catch (IOException) { }
         }
         Console.WriteLine();
-        var rows = builds.Select((b, i) => Summary(b.Build, titles[i], bares.Count == titles[i].Count ? bares : null, plainer)).ToList();
-        if (bares.Count > 0) rows.Add(Summary($"{BareWindow.What}, {width} × {height}", bares, null));
-        if (plainer.Count > 0) rows.Add(Summary($"{BareWindow.What}, {width} × {height}, {BareWindow.WithoutCompose}", plainer, null));
+        var rows = builds.Select((b, i) => Summary(b.Build, titles[i], bares.Count == titles[i].Count ? bares : null, baresWithoutCompose)).ToList();
+        if (bares.Count > 0)
+        {
+            rows.Add(Summary($"{BareWindow.What}, {width} × {height}", bares, null));
+            rows.Add(Summary($"{BareWindow.What}, {width} × {height}, {BareWindow.WithoutCompose}", baresWithoutCompose, null));
+        }
         else Console.WriteLine($"  no bare raylib window: {why}");
         if (MapWatch.Why.Length > 0) Console.WriteLine($"  no window mapping times: {MapWatch.Why}");
         return rows;
     }
 
-    static StartupFigures Summary(string what, List<WindowFigures> runs, List<WindowFigures>? floor, List<WindowFigures>? plainer = null)
+    static StartupFigures Summary(string what, List<WindowFigures> runs, List<WindowFigures>? floor, List<WindowFigures>? withoutCompose = null)
     {
         var notes = runs.Select(r => r.Note).Where(n => n.Length > 0).Distinct().ToList();
         double? shown = Median(runs.Select(r => r.ShownMillis));
@@ -67,7 +70,7 @@ static class TitleStartup
             if (dm != null) against.Add($"mapped {dm:+0;-0} ms");
             notes.Add(string.Join(", ", against) + " against the bare window");
             // What is left once both leave the compose table out: the runtime's own start, mostly.
-            if (plainer?.Count == runs.Count && Median(runs.Zip(plainer, (r, f) => r.MappedMillis - f.MappedMillis)) is { } dp)
+            if (withoutCompose?.Count == runs.Count && Median(runs.Zip(withoutCompose, (r, f) => r.MappedMillis - f.MappedMillis)) is { } dp)
                 notes.Add($"mapped {dp:+0;-0} ms against the bare window with {BareWindow.WithoutCompose}");
             if (shown != null) notes.Add($"first drawn title frame < {TargetMillis} ms {(shown < TargetMillis ? "met" : "NOT met")}");
             if (dm != null) notes.Add($"mapped no later than the bare window {(dm <= 0 ? "met" : "NOT met")}");
