@@ -123,6 +123,29 @@ public class ButtonNavigatorTests
         Assert.Null(nav.Focused);
     }
 
+    // With nothing in focus under it, as on a title nobody has used the keyboard on yet.
+    [Theory]
+    [InlineData(null)]
+    [InlineData("middle")]
+    public void A_question_opened_again_starts_on_its_first_button_and_closing_it_gives_focus_back(string? under)
+    {
+        var stay = new PressTarget("stay", new(350, 900), Size, true, Order: 10);
+        var quit = new PressTarget("quit", new(550, 900), Size, true, Order: 10);
+        var question = new[] { stay, quit };
+        var nav = FocusedOn(under);
+
+        for (int opening = 0; opening < 2; opening++)
+        {
+            nav.ClearFocus();
+            nav.FocusFirst(question);
+            Assert.Equal("stay", nav.Focused);
+
+            nav.ClearFocus();
+            nav.Sync(Menu);
+            Assert.Equal(under, nav.Focused);
+        }
+    }
+
     static ButtonNavigator FocusedOn(string? key)
     {
         var nav = new ButtonNavigator();

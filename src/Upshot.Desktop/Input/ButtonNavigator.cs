@@ -107,6 +107,16 @@ internal sealed class ButtonNavigator
         return (null, 0);
     }
 
+    /// <summary>Focus on a screen just opened: its first target in reading order. What it held
+    /// the last time it was open is forgotten, so the screen does not start where it was left
+    /// (a quit question opened again would otherwise start on QUIT).</summary>
+    public void FocusFirst(IReadOnlyList<PressTarget> targets)
+    {
+        parked.RemoveAll(key => Find(targets, key) is not null);
+        var order = ReadingOrder(targets);
+        Focused = order.Count > 0 ? order[0].Key : null;
+    }
+
     /// <summary>The focused target's key when it can be pressed (Enter, Space).</summary>
     public object? Activate(IReadOnlyList<PressTarget> targets)
     {

@@ -61,7 +61,7 @@ internal sealed partial class GameWindow
         var from = page;
         page = to;
         nav.ClearFocus();
-        nav.Navigate(PageTargets(PauseState()), NavKey.Next);
+        nav.FocusFirst(PageTargets(PauseState()));
         // Coming back, focus lands on the item that led away, so a keyboard player keeps their place.
         if (to == SettingsPage.Main && from == SettingsPage.Assists) FocusOn(PauseItem.Assists);
         if (to == SettingsPage.Main && from == SettingsPage.Controls) FocusOn(PauseItem.Controls);

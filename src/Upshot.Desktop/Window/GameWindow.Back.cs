@@ -49,7 +49,7 @@ internal sealed partial class GameWindow
     {
         askingQuit = on;
         nav.ClearFocus();
-        if (on) nav.Navigate(quitQuestion.Targets(), NavKey.Next);
+        if (on) nav.FocusFirst(quitQuestion.Targets());
     }
 
     void GoToTitle()

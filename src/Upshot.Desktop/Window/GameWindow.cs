@@ -475,7 +475,7 @@ internal sealed partial class GameWindow : IDisplay, IShell
         pausedFromTitle = on && fromTitle;
         page = SettingsPage.Main;
         nav.ClearFocus();
-        if (on) nav.Navigate(pause.Targets(PauseState()), NavKey.Next);
+        if (on) nav.FocusFirst(pause.Targets(PauseState()));
         else skipFrameTime = true;
     }
 
