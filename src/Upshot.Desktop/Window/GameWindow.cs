@@ -90,7 +90,8 @@ internal sealed partial class GameWindow : IDisplay, IShell
         // The screen tells the window's size before it opens, so the first sky is painted at it.
         if (DisplayProbe.ScreenSize() is { } screen)
             TextureCache.WindowHalvings = WindowHalvingsFor(options.FullScreen == true, screen, (WindowHeightFor(screen.Height) / 2, WindowHeightFor(screen.Height)));
-        // Before the thread below: the C library's setenv is not safe beside another thread's getenv.
+        // Before the thread below starts: adding a variable may move the C environment under another
+        // thread's getenv. Putting it back after the window opens changes it in place.
         var compose = ComposeTable.LeftOut();
         // One thread for both: each thread started here costs the window a millisecond or two.
         var starting = OwnThread.Start("starting", () => (Painting: StartupPaint.Begin(first), Files: readFiles()));
