@@ -394,15 +394,28 @@ internal sealed partial class GameWindow : IDisplay, IShell
         var clicked = nav.Pointer(targets, onCanvas || input.Held ? canvas : null, input.PressedThisFrame, input.ReleasedThisFrame);
         if (clicked == null && !bindingTaken && DesktopInput.Navigation() is { } key)
         {
-            var (adjusted, dir) = nav.Navigate(targets, key);
-            if (adjusted is PauseItem item) Adjust(item, dir);
-            else if (adjusted is AssistItem assist) ChooseAssist(assist, dir);
+            if (ReferenceEquals(targets, sceneTargets) && PageButtonFor(scene, key) is { } page) page.Click();
+            else
+            {
+                var (adjusted, dir) = nav.Navigate(targets, key);
+                if (adjusted is PauseItem item) Adjust(item, dir);
+                else if (adjusted is AssistItem assist) ChooseAssist(assist, dir);
+            }
         }
         if (clicked == null && !bindingTaken && DesktopInput.Confirm()) clicked = nav.Activate(targets);
         if (clicked != null) Press(clicked, canvas, targets);
 
         if (!advertUp && !paused && !askingQuit && !Watching) pointer.Frame(input.Held, input.PressedThisFrame, canvas, onCanvas);
         ShowButtonStates(advertUp || paused || askingQuit);
+    }
+
+    // On the records screen Left and Right press its < and >, turning the pages; the other keys
+    // still move between its buttons.
+    static Button? PageButtonFor(Scene? scene, NavKey key)
+    {
+        if (key is not (NavKey.Left or NavKey.Right)) return null;
+        if (scene?.FindAllLive<Upshot.Game.Records.RecordsScreen>().FirstOrDefault() is not { } records) return null;
+        return key == NavKey.Left ? records.previousPage : records.nextPage;
     }
 
     List<PressTarget> SceneTargets(Scene? scene)

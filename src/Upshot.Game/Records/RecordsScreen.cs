@@ -16,6 +16,8 @@ public sealed class RecordsScreen : Behaviour
     public Text[] places = null!, scores = null!, dates = null!, marks = null!;
     public Button[] watch = null!;
     public Text emptyNote = null!;
+    /// <summary>The arrows beside the table's name, which the arrow keys press too.</summary>
+    public Button previousPage = null!, nextPage = null!;
     public Color noHitColor, hitColor;
 
     readonly List<(string Table, string Title)> pages = new();

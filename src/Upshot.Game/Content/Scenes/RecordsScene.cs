@@ -44,8 +44,8 @@ public static class RecordsScene
 
         Label(scene, root, "RECORDS", new Vector3(0, HeadingY, 0), new Vector2(4.6f, 0.7f), 0.55f, Heading);
         screen.boardTitle = Label(scene, root, "", new Vector3(0, BoardY, 0), new Vector2(3.2f, 0.5f), 0.3f, BoardColor);
-        PageButton(scene, root, "<", -2.05f, screen.Previous);
-        PageButton(scene, root, ">", 2.05f, screen.Next);
+        screen.previousPage = PageButton(scene, root, "<", -2.05f, screen.Previous);
+        screen.nextPage = PageButton(scene, root, ">", 2.05f, screen.Next);
 
         var heads = new[] { "#", "SCORE", "DATE", "RUN" };
         for (int c = 0; c < Columns.Length; c++)
@@ -76,10 +76,11 @@ public static class RecordsScene
         TextAlign align = TextAlign.Center) =>
         TextKit.Line(scene, parent, "Label", content, at, size, font, color, align);
 
-    static void PageButton(Scene scene, SceneObject parent, string label, float x, Action onClick)
+    static Button PageButton(Scene scene, SceneObject parent, string label, float x, Action onClick)
     {
         var button = HubKit.Button(scene, parent, label, new Vector3(x, BoardY, 0), onClick);
         button.Size = PageButtonSize;
         button.FontSize = 0.34f;
+        return button;
     }
 }
