@@ -37,6 +37,19 @@ public sealed class RecordsScreenTests
         Assert.Equal("", screen.emptyNote.Content);
     }
 
+    // The buttons the window's arrow keys press.
+    [Fact]
+    public void The_buttons_beside_the_title_turn_the_pages()
+    {
+        var (_, screen) = Open(new MemoryScoreBoard());
+
+        Assert.True(screen.nextPage.Click());
+        Assert.Equal("LEVEL 2", screen.boardTitle.Content);
+        Assert.True(screen.previousPage.Click());
+        Assert.True(screen.previousPage.Click());
+        Assert.Equal("BOSS RUSH", screen.boardTitle.Content);
+    }
+
     [Fact]
     public void The_arrows_page_through_every_level_then_the_practice_fight_then_assisted_tables_with_runs()
     {
