@@ -54,19 +54,65 @@ internal sealed class SceneRenderer
 
     /// <summary>Draws the world over the camera's background colour. The colour is left out when
     /// the backmost sprite is opaque over the whole canvas, as a sky is: under a software driver
-    /// that fill cost a sixth of the frame.</summary>
+    /// that fill cost a sixth of the frame. Draws of one texture go together where the picture
+    /// allows it (<see cref="DrawBatches"/>).</summary>
     public void DrawWorld(Scene scene)
     {
         DrawOrder.World(scene.Render, world);
         if (!BackmostCoversCanvas())
             Paint.Rect(0, 0, Camera.CanvasWidth, Camera.CanvasHeight, Paint.ToRay(scene.Camera.Background));
-        var blend = BlendMode.Alpha;
+        draws.Clear();
+        batches.Clear();
         foreach (var item in world)
         {
-            if (item.Sprite is { } s) DrawSprite(s, ref blend);
-            else if (item.Line is { } l) DrawLine(l, ref blend);
+            if (item.Sprite is { } s) AddSprite(s);
+            else if (item.Line is { } l) AddLine(l);
         }
+        batches.Order(order);
+        var blend = BlendMode.Alpha;
+        bool flashing = false;
+        foreach (int i in order) Draw(draws[i], ref blend, ref flashing);
+        if (flashing) Raylib.EndShaderMode();
         SetBlend(ref blend, BlendMode.Alpha);
+    }
+
+    enum DrawKind { Sprite, Flash, Silhouette, Band }
+
+    /// <summary>One quad of the world as it will be drawn: a sprite (tinted by Start) or a line's band.</summary>
+    readonly record struct WorldDraw(DrawKind Kind, Texture2D Texture, Quad Quad, RColor Start, RColor End, float V1, BlendMode Blend);
+
+    readonly List<WorldDraw> draws = new();
+    readonly DrawBatches batches = new();
+    readonly List<int> order = new();
+
+    void Add(WorldDraw d)
+    {
+        draws.Add(d);
+        uint texture = d.Kind == DrawKind.Band ? Rlgl.GetTextureIdDefault() : d.Texture.Id;
+        batches.Add(texture | (long)d.Blend << 32 | (d.Kind == DrawKind.Flash ? 1L << 40 : 0), Area.Of(d.Quad));
+    }
+
+    void Draw(in WorldDraw d, ref BlendMode blend, ref bool flashing)
+    {
+        SetBlend(ref blend, d.Blend);
+        if (flashing != (d.Kind == DrawKind.Flash))
+        {
+            flashing = !flashing;
+            if (flashing) Raylib.BeginShaderMode(textures.SilhouetteShader!.Value);
+            else Raylib.EndShaderMode();
+        }
+        switch (d.Kind)
+        {
+            case DrawKind.Sprite:
+                if (!Paint.TurnedRect(d.Texture, d.Quad, d.Start, d.V1)) Paint.Quad(d.Texture, d.Quad, d.Start, v1: d.V1);
+                break;
+            case DrawKind.Band:
+                Paint.Band(d.Quad, d.Start, d.End);
+                break;
+            default:
+                Paint.Quad(d.Texture, d.Quad, d.Start, v1: d.V1);
+                break;
+        }
     }
 
     bool BackmostCoversCanvas()
@@ -79,7 +125,7 @@ internal sealed class SceneRenderer
             && Geometry.Contains(quad, new Vector2(0, Camera.CanvasHeight)) && Geometry.Contains(quad, new Vector2(Camera.CanvasWidth, Camera.CanvasHeight));
     }
 
-    void DrawSprite(SpriteRenderer r, ref BlendMode blend)
+    void AddSprite(SpriteRenderer r)
     {
         var quad = Geometry.SpriteCorners(r.Object, r.Sprite!.Size * r.Size, r.Offset);
         if (LookOf(r, quad) is not { } look) return;
@@ -87,22 +133,15 @@ internal sealed class SceneRenderer
         var kind = look.Kind;
         var tint = TintOf(r, look);
         if (tint.A <= 0) return;
-        SetBlend(ref blend, sprite.Additive || kind == MaterialKind.Additive ? BlendMode.Additive : BlendMode.Alpha);
+        var blend = sprite.Additive || kind == MaterialKind.Additive ? BlendMode.Additive : BlendMode.Alpha;
         float v1 = TextureCache.BottomV(sprite);
+        var white = Paint.ToRay(Upshot.Platform.Color.White.WithAlpha(tint.A));
         if (kind != MaterialKind.WhiteFlash)
-        {
-            var texture = textures.Get(sprite);
-            var color = Paint.ToRay(tint);
-            if (!Paint.TurnedRect(texture, quad, color, v1)) Paint.Quad(texture, quad, color, v1: v1);
-        }
-        else if (textures.SilhouetteShader is { } white)
-        {
-            Raylib.BeginShaderMode(white);
-            Paint.Quad(textures.Get(sprite), quad, Paint.ToRay(Upshot.Platform.Color.White.WithAlpha(tint.A)), v1: v1);
-            Raylib.EndShaderMode();
-        }
+            Add(new WorldDraw(DrawKind.Sprite, textures.Get(sprite), quad, Paint.ToRay(tint), default, v1, blend));
+        else if (textures.SilhouetteShader is not null)
+            Add(new WorldDraw(DrawKind.Flash, textures.Get(sprite), quad, white, default, v1, blend));
         else
-            Paint.Quad(textures.GetSilhouette(sprite), quad, Paint.ToRay(Upshot.Platform.Color.White.WithAlpha(tint.A)), v1: v1);
+            Add(new WorldDraw(DrawKind.Silhouette, textures.GetSilhouette(sprite), quad, white, default, v1, blend));
     }
 
     SpriteLook? LookOf(SpriteRenderer r, Quad quad) =>
@@ -114,7 +153,7 @@ internal sealed class SceneRenderer
         return tint.WithAlpha(tint.A * look.AlphaScale);
     }
 
-    void DrawLine(LineRenderer l, ref BlendMode blend)
+    void AddLine(LineRenderer l)
     {
         var start = l.StartColor;
         var end = l.EndColor;
@@ -124,11 +163,11 @@ internal sealed class SceneRenderer
             end *= m.Color;
         }
         bool additive = l.Material?.Kind == MaterialKind.Additive;
-        SetBlend(ref blend, additive ? BlendMode.Additive : BlendMode.Alpha);
+        var blend = additive ? BlendMode.Additive : BlendMode.Alpha;
         if (additive && Geometry.LineBand(l.GetPosition(0), l.GetPosition(1), l.StartWidth * GlowWidth, l.EndWidth * GlowWidth) is { } glow)
-            Paint.Band(glow, Paint.ToRay(start.WithAlpha(start.A * GlowAlpha)), Paint.ToRay(end.WithAlpha(end.A * GlowAlpha)));
+            Add(new WorldDraw(DrawKind.Band, default, glow, Paint.ToRay(start.WithAlpha(start.A * GlowAlpha)), Paint.ToRay(end.WithAlpha(end.A * GlowAlpha)), 1, blend));
         if (Geometry.LineBand(l.GetPosition(0), l.GetPosition(1), l.StartWidth, l.EndWidth) is { } band)
-            Paint.Band(band, Paint.ToRay(start), Paint.ToRay(end));
+            Add(new WorldDraw(DrawKind.Band, default, band, Paint.ToRay(start), Paint.ToRay(end), 1, blend));
     }
 
     static void SetBlend(ref BlendMode current, BlendMode wanted)
