@@ -130,11 +130,14 @@ internal sealed class AheadPainter : IDisposable
             if (asker != load) continue;
             PaintOne(asker, sprite);
             // A painting leaves its picture and a band of its canvas in large arrays, which only a
-            // full collection takes back: a level's first frames piled up 12 MiB of them. A
-            // background collection every megabyte keeps the pile small without stopping the frame.
+            // full collection takes back: a level's first frames piled up 12 MiB of them. So every
+            // megabyte the heap is collected and compacted at once, handing back what it no longer
+            // uses; a collection in the background let the collector keep 5 MB committed through
+            // a level's load (1.8 MiB of its peak). The heap is small then, and these stop the
+            // game about a millisecond, in the frames of a load.
             if (GC.GetTotalAllocatedBytes() - since >= CollectEveryBytes)
             {
-                GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
+                GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
                 since = GC.GetTotalAllocatedBytes();
             }
         }
