@@ -2,6 +2,7 @@ using Raylib_cs;
 using RColor = Raylib_cs.Color;
 using Image = Upshot.Platform.Image;
 using Upshot.Game.Content.Art;
+using Upshot.Game.Player;
 
 namespace Upshot.Desktop.Drawing;
 
@@ -69,11 +70,30 @@ internal sealed class SceneRenderer
             else if (item.Line is { } l) AddLine(l);
         }
         batches.Order(order);
+        if (!flashBuilt && scene != flashLooked && draws.Count > 0) BuildFlash(scene);
         var blend = BlendMode.Alpha;
         bool flashing = false;
         foreach (int i in order) Draw(draws[i], ref blend, ref flashing);
         if (flashing) Raylib.EndShaderMode();
         SetBlend(ref blend, BlendMode.Alpha);
+    }
+
+    bool flashBuilt;
+    Scene? flashLooked;
+
+    // The driver builds the flash's shader at its first use, in play a wave's first hit, and
+    // building it there left its C heap 0.9 MiB larger than building it in a load's first frame,
+    // where what it used is used again at once. So a level's first frame draws one clear pixel
+    // through it (once: the driver keeps what it built).
+    void BuildFlash(Scene scene)
+    {
+        flashLooked = scene;
+        if (!scene.FindAllLive<PlayerShip>().Any()) return;
+        flashBuilt = true;
+        if (textures.SilhouetteShader is not { } white) return;
+        Raylib.BeginShaderMode(white);
+        Paint.Quad(draws[0].Texture, Quad.Rect(0, 0, 1, 1), new RColor(255, 255, 255, 0));
+        Raylib.EndShaderMode();
     }
 
     enum DrawKind { Sprite, Flash, Silhouette, Band }
