@@ -133,8 +133,8 @@ internal sealed class AheadPainter : IDisposable
             // full collection takes back: a level's first frames piled up 12 MiB of them. So every
             // megabyte the heap is collected and compacted at once, handing back what it no longer
             // uses; a collection in the background let the collector keep 5 MB committed through
-            // a level's load (1.8 MiB of its peak). The heap is small then, and these stop the
-            // game about a millisecond, in the frames of a load.
+            // a level's load (1.8 MiB of its peak). The heap is small then: a level's load makes
+            // five of these, each stopping the game 2-3 ms in its first frames.
             if (GC.GetTotalAllocatedBytes() - since >= CollectEveryBytes)
             {
                 GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);

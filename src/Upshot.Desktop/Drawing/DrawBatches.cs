@@ -18,9 +18,10 @@ internal readonly record struct Area(float Left, float Top, float Right, float B
 /// Puts a frame's draws of one texture and blend next to each other wherever that leaves the
 /// picture as it was: a draw joins the last run of its kind only when it overlaps nothing drawn
 /// between that run and itself, so whatever it covered, or was covered by, keeps its place. The
-/// software driver copies its whole drawing state, some 25 KB, at every change of texture, and a
-/// level's ships and shots drawn as listed changed it 70 times a frame: 1.6 MB more held while a
-/// wave crossed. Looks back over a few runs at most, so a frame's cost stays small.
+/// software driver keeps a copy of its drawing state in the frame for every change of texture,
+/// and LEVEL_FOUR's ships and shots drawn as listed changed it up to 74 times a frame, its C heap
+/// 1.1 MiB larger while a wave crossed. Looks back over a few runs at most, so a frame's cost
+/// stays small.
 /// </summary>
 internal sealed class DrawBatches
 {
