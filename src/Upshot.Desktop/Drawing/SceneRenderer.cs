@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
 using Image = Upshot.Platform.Image;
@@ -73,7 +74,8 @@ internal sealed class SceneRenderer
         if (!flashBuilt && scene != flashLooked && draws.Count > 0) BuildFlash(scene);
         var blend = BlendMode.Alpha;
         bool flashing = false;
-        foreach (int i in order) Draw(draws[i], ref blend, ref flashing);
+        var all = CollectionsMarshal.AsSpan(draws);
+        foreach (int i in order) Draw(all[i], ref blend, ref flashing);
         if (flashing) Raylib.EndShaderMode();
         SetBlend(ref blend, BlendMode.Alpha);
     }
@@ -105,11 +107,11 @@ internal sealed class SceneRenderer
     readonly DrawBatches batches = new();
     readonly List<int> order = new();
 
+    // A band has no texture of its own (its id 0 is no texture's), so bands run with bands.
     void Add(WorldDraw d)
     {
         draws.Add(d);
-        uint texture = d.Kind == DrawKind.Band ? Rlgl.GetTextureIdDefault() : d.Texture.Id;
-        batches.Add(texture | (long)d.Blend << 32 | (d.Kind == DrawKind.Flash ? 1L << 40 : 0), Area.Of(d.Quad));
+        batches.Add(d.Texture.Id | (long)d.Blend << 32 | (d.Kind == DrawKind.Flash ? 1L << 40 : 0), Area.Of(d.Quad));
     }
 
     void Draw(in WorldDraw d, ref BlendMode blend, ref bool flashing)
@@ -155,10 +157,13 @@ internal sealed class SceneRenderer
         if (tint.A <= 0) return;
         var blend = sprite.Additive || kind == MaterialKind.Additive ? BlendMode.Additive : BlendMode.Alpha;
         float v1 = TextureCache.BottomV(sprite);
-        var white = Paint.ToRay(Upshot.Platform.Color.White.WithAlpha(tint.A));
         if (kind != MaterialKind.WhiteFlash)
+        {
             Add(new WorldDraw(DrawKind.Sprite, textures.Get(sprite), quad, Paint.ToRay(tint), default, v1, blend));
-        else if (textures.SilhouetteShader is not null)
+            return;
+        }
+        var white = Paint.ToRay(Upshot.Platform.Color.White.WithAlpha(tint.A));
+        if (textures.SilhouetteShader is not null)
             Add(new WorldDraw(DrawKind.Flash, textures.Get(sprite), quad, white, default, v1, blend));
         else
             Add(new WorldDraw(DrawKind.Silhouette, textures.GetSilhouette(sprite), quad, white, default, v1, blend));
