@@ -166,6 +166,39 @@ public class DrawingTests
         Assert.Equal(ship, ship.HalvedTo(2));
     }
 
+    // Flat colours through the 16-bit dither, on an 8 × 4 band that starts at the whole picture's
+    // row 2: every pixel is one of the two steps either side of its level, and each 4 × 4 block
+    // averages to the level within a sixteenth of a step.
+    [Theory]
+    [InlineData(0, 0, 0)]
+    [InlineData(255, 255, 255)]
+    [InlineData(1, 2, 3)]
+    [InlineData(37, 90, 141)]
+    [InlineData(128, 128, 128)]
+    [InlineData(250, 6, 254)]
+    public void A_dithered_opaque_picture_keeps_every_blocks_colour(int r, int g, int b)
+    {
+        const int W = 8, H = 4;
+        var rgba = new byte[W * H * 4];
+        for (int i = 0; i < W * H; i++) (rgba[4 * i], rgba[4 * i + 1], rgba[4 * i + 2], rgba[4 * i + 3]) = ((byte)r, (byte)g, (byte)b, 255);
+        var packed = new ushort[W * H];
+
+        TextureCache.Dither565(rgba, W, 2, packed);
+
+        var channels = new (int Level, int Shift, int Top)[] { (r, 11, 31), (g, 5, 63), (b, 0, 31) };
+        foreach (var (level, shift, top) in channels)
+        {
+            double step = 255.0 / top;
+            var shown = packed.Select(p => (p >> shift & top) * step).ToArray();
+            Assert.All(shown, v => Assert.True(Math.Abs(v - level) < step, $"{v:F1} for {level}"));
+            for (int block = 0; block < W / 4; block++)
+            {
+                double mean = Enumerable.Range(0, 16).Average(k => shown[k / 4 * W + block * 4 + k % 4]);
+                Assert.True(Math.Abs(mean - level) <= step / 16 + 0.01, $"block {block}: {mean:F2} for {level}");
+            }
+        }
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]

@@ -7,8 +7,9 @@ namespace Upshot.Desktop.Drawing;
 /// <summary>One texture per sprite, made the first time it is drawn. Once a texture is made the
 /// sprite's own pixels are let go (the driver holds a copy, and under a software driver that copy
 /// lives in this process too); a sky that repeats down its height is uploaded one tile tall and
-/// wrapped. When a scene loads, the large textures it has no use for are dropped, except those
-/// the scene before it made on the way (a boss), so that playing that scene again keeps them.</summary>
+/// wrapped, and a large opaque picture at 16 bits a pixel. When a scene loads, the large textures
+/// it has no use for are dropped, except those the scene before it made on the way (a boss), so
+/// that playing that scene again keeps them.</summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
     /// <summary>Textures at least this big are dropped at a scene load when the scene has no use for them.</summary>
@@ -181,9 +182,10 @@ internal sealed unsafe class TextureCache : IDisposable
 
     Texture2D Add(Dictionary<Sprite, Entry> cache, Sprite sprite, ReadOnlySpan<byte> rgba, int width, int rows, bool wraps, int halvings = 0)
     {
-        var t = Upload(rgba, width, rows);
+        bool opaque = AllOpaque(rgba);
+        var t = opaque && IsLarge(width, rows) ? UploadDithered(rgba, width, rows) : Upload(rgba, width, rows);
         if (wraps) Raylib.SetTextureWrap(t, TextureWrap.Repeat);
-        cache[sprite] = new Entry { Texture = t, Seen = loads, Halvings = halvings, Opaque = AllOpaque(rgba) };
+        cache[sprite] = new Entry { Texture = t, Seen = loads, Halvings = halvings, Opaque = opaque };
         return t;
     }
 
@@ -342,6 +344,73 @@ internal sealed unsafe class TextureCache : IDisposable
             var texture = Raylib.LoadTextureFromImage(image);
             Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
             return texture;
+        }
+    }
+
+    /// <summary>A large opaque picture (a sky's tile, a backdrop) at 16 bits a pixel: a software
+    /// driver keeps every texel in this process, and a sky's tile at 32 bits was the largest
+    /// single block of a level's memory (1.6 MB in the default window, 6.6 MB full screen). The
+    /// colours are dithered, so its soft gradients show no bands. Sent a band of rows at a time,
+    /// so no 16-bit copy of the whole is ever held.</summary>
+    static Texture2D UploadDithered(ReadOnlySpan<byte> rgba, int width, int height)
+    {
+        const PixelFormat Format = PixelFormat.UncompressedR5G6B5;
+        var texture = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, width, height, Format, 1),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = Format,
+        };
+        if (texture.Id == 0) return texture;
+        int bandRows = Math.Max(1, (32 << 10) / width);
+        var band = new ushort[bandRows * width];
+        for (int y = 0; y < height; y += bandRows)
+        {
+            int rows = Math.Min(bandRows, height - y);
+            Dither565(rgba.Slice(y * width * 4, rows * width * 4), width, y, band);
+            fixed (ushort* p = band) Raylib.UpdateTextureRec(texture, new Rectangle(0, y, width, rows), p);
+        }
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return texture;
+    }
+
+    // A 4 × 4 ordered-dither matrix: sixteen thresholds spread evenly over each block.
+    static ReadOnlySpan<byte> Bayer4 => [0, 8, 2, 10, 12, 4, 14, 6, 3, 11, 1, 9, 15, 7, 13, 5];
+
+    // For each threshold and level, its 5-bit and 6-bit steps: a level of 255 parts in 31 (or 63)
+    // steps, with a sixteenth of a step per threshold. The thresholds stay below 255 × 16, so
+    // full white never rounds past the top step.
+    static readonly byte[] Steps5 = StepTable(31), Steps6 = StepTable(63);
+
+    static byte[] StepTable(int top)
+    {
+        var table = new byte[16 * 256];
+        for (int t = 0; t < 16; t++)
+        for (int v = 0; v < 256; v++)
+            table[t * 256 + v] = (byte)((v * top * 16 + t * 255) / (255 * 16));
+        return table;
+    }
+
+    /// <summary>Rows of RGBA, the first being row <paramref name="firstRow"/> of the picture, as
+    /// 5-6-5 pixels (red in the top bits), each channel rounded up or down by the pixel's place in
+    /// a 4 × 4 pattern so that a block's mean is the colour's own.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void Dither565(ReadOnlySpan<byte> rgba, int width, int firstRow, Span<ushort> o)
+    {
+        int rows = rgba.Length / 4 / width;
+        ReadOnlySpan<byte> s5 = Steps5, s6 = Steps6;
+        for (int row = 0; row < rows; row++)
+        {
+            var thresholds = Bayer4.Slice(((firstRow + row) & 3) * 4, 4);
+            var src = rgba.Slice(row * width * 4, width * 4);
+            var dst = o.Slice(row * width, width);
+            for (int x = 0; x < dst.Length; x++)
+            {
+                int t = thresholds[x & 3] << 8;
+                dst[x] = (ushort)(s5[t | src[4 * x]] << 11 | s6[t | src[4 * x + 1]] << 5 | s5[t | src[4 * x + 2]]);
+            }
         }
     }
 
