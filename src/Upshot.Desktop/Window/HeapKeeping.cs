@@ -8,18 +8,20 @@ namespace Upshot.Desktop.Window;
 /// megabytes before a first collection: a forced one a second keeps it to a few hundred kilobytes,
 /// in well under a millisecond. And every few seconds of play leave a little garbage in the oldest
 /// generation, which those never reach, while the C heap keeps the pages the driver's bursts of use
-/// free again (in LEVEL_FOUR its size grew 2 MB while what it held stayed the same). So every ten
+/// free again (in LEVEL_FOUR its size grew 2 MB while what it held stayed the same). So every two
 /// seconds the whole heap is collected and compacted, handing the pages it no longer uses back to
 /// the system (the collector otherwise kept about twice what it held: 3.4 MiB resident for a
-/// 1.5 MB heap), and a little later the C heap hands back its free pages too. LEVEL_FOUR over
-/// 110 s of play rose 5.6 MiB without these and 3.4 with a background collection in place of the
-/// compacting one, which holds it 1.1 MiB lower again; the collection stops the game 1.8–2.7 ms
-/// (the native build), well inside a frame's slack, and a trim takes 0.2–0.6 ms.</summary>
+/// 1.5 MB heap, and each young collection in between leaves a little more committed), and a
+/// little later the C heap hands back its free pages too. LEVEL_FOUR over 110 s of play rose
+/// 5.6 MiB without these and 3.4 with a background collection in place of the compacting one,
+/// which holds it 1.1 MiB lower again; compacting every two seconds rather than every ten took
+/// its first 24 s from 105.9–106.2 to 105.7–105.9 MiB (native). The collection stops the game
+/// 1.8–2.7 ms (the native build), well inside a frame's slack, and a trim takes 0.2–0.6 ms.</summary>
 internal static partial class HeapKeeping
 {
     const int YoungEveryFrames = 60;
-    const int OldEveryFrames = 600;
-    const int TrimAfterFrames = 150;
+    const int OldEveryFrames = 120;
+    const int TrimAfterFrames = 30;
     static bool trimMissing = !OperatingSystem.IsLinux();
 
     public static void Frame(long frames)
