@@ -153,7 +153,7 @@ internal sealed unsafe class TextureCache : IDisposable
             normal.Remove(ready.Sprite);
             refining.Remove(ready.Sprite);
             Add(normal, ready);
-            // Megabytes of painting are garbage now, and play starts no full collection of its own.
+            // Megabytes of painting are garbage now: taken back at once, not at play's next compaction.
             GC.Collect();
             return;
         }
